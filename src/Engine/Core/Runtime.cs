@@ -1,0 +1,276 @@
+namespace BusRoute.Engine;
+
+/// <summary>
+/// The engine: scenes, clock, scheduling, physics, input, UI, audio and preferences of one running game.
+/// One frame (<see cref="Frame"/>), in order: clock; input; posted main-thread work; first-frame steps; physics steps
+/// (fixed 0.02 s of scaled time, each: physics-step callbacks, integration, trigger and collision events); UI input;
+/// per-frame steps; due delayed calls; due sequences; tweens; late per-frame steps; end-of-frame waits; destroys;
+/// scene loads asked for during the frame; preference save. The host draws after it.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>Physics steps one frame may take before the rest is dropped (a long stall must not spiral).</summary>
+    public const int MaxPhysicsStepsPerFrame = 50;
+
+    private readonly List<SceneObject> _destroyQueue = new();
+    private double _physicsDebt;
+
+    /// <summary>Creates a runtime from options.</summary>
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Settings = options.Settings;
+        Log = new Log { Sink = options.LogSink };
+        Log.UseTime(() => Time!.RealTimeAsDouble);
+        Time = new Clock();
+        DataDir = options.DataDir;
+        if (DataDir != null) Directory.CreateDirectory(DataDir);
+        Prefs = new PreferenceStore(DataDir is null ? null : System.IO.Path.Combine(DataDir, "preferences.json"), Log);
+        Device = new DeviceProfile(Settings, Log, options.DefaultBuild);
+        int? seed = Settings.Has("random.seed") ? Settings.GetInt("random.seed", 0) : options.Seed;
+        Random = new EngineRandom(seed);
+        Platform = options.Platform ?? new HeadlessPlatform();
+        MainThread = new MainThreadExecutor(Log);
+        Lifecycle = new Lifecycle(this);
+        Delayed = new DelayedCalls(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Tweens = new TweenSystem(this);
+        Audio = new AudioSystem();
+        Render = new RenderSettings();
+    }
+
+    /// <summary>Launch settings.</summary>
+    public Settings Settings { get; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The clock.</summary>
+    public Clock Time { get; }
+
+    /// <summary>The data folder, or null when nothing is written.</summary>
+    public string? DataDir { get; }
+
+    /// <summary>The preference store.</summary>
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>The device profile.</summary>
+    public DeviceProfile Device { get; }
+
+    /// <summary>The random sources.</summary>
+    public EngineRandom Random { get; }
+
+    /// <summary>The OS services.</summary>
+    public IPlatform Platform { get; }
+
+    /// <summary>Work posted from other threads, run on the main thread once per frame.</summary>
+    public MainThreadExecutor MainThread { get; }
+
+    /// <summary>Delayed calls by name.</summary>
+    public DelayedCalls Delayed { get; }
+
+    /// <summary>Step sequences.</summary>
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Physics.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Input.</summary>
+    public InputState Input { get; }
+
+    /// <summary>User-interface routing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Tweens.</summary>
+    public TweenSystem Tweens { get; }
+
+    /// <summary>Global audio state.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Drawing settings.</summary>
+    public RenderSettings Render { get; }
+
+    /// <summary>True while the application is paused (window unfocused).</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
+    public void Frame(double realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+        MainThread.RunBatch();
+        Lifecycle.RunStarts();
+        RunPhysics();
+        Ui.ProcessInput();
+        RunList(Lifecycle.Updaters, late: false);
+        Delayed.RunDue();
+        Sequences.RunDue();
+        Tweens.Update();
+        RunList(Lifecycle.LateUpdaters, late: true);
+        Sequences.RunEndOfFrame();
+        FlushDestroys();
+        Scenes.EndOfFrame();
+        Lifecycle.Compact();
+        Prefs.Save();
+    }
+
+    private void RunPhysics()
+    {
+        _physicsDebt += Time.DeltaTime;
+        int steps = 0;
+        while (_physicsDebt >= Clock.FixedStep - 1e-7)
+        {
+            _physicsDebt -= Clock.FixedStep;
+            if (++steps > MaxPhysicsStepsPerFrame) { _physicsDebt = 0; break; }
+            Time.InPhysicsStep = true;
+            try
+            {
+                var list = Lifecycle.PhysicsSteppers;
+                int n = list.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c is null || !c.Started) continue;
+                    try { c.OnPhysicsStep(); }
+                    catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.physics step on '{c.Owner.Name}'", c); }
+                }
+                Physics.Step(Clock.FixedStep);
+            }
+            finally { Time.InPhysicsStep = false; }
+        }
+    }
+
+    private void RunList(SlotList list, bool late)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try
+            {
+                if (late) c.OnLateUpdate();
+                else c.OnUpdate();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{c.GetType().Name}.{(late ? "late per-frame" : "per-frame")} step on '{c.Owner.Name}'", c);
+            }
+        }
+    }
+
+    /// <summary>Tells every live component the application lost (true) or regained (false) focus.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == ApplicationPaused) return;
+        ApplicationPaused = paused;
+        foreach (var c in AllComponents<Component>())
+        {
+            if (!c.Live || !c.Callbacks.Has(CallbackMask.Pause)) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.application pause on '{c.Owner.Name}'", c); }
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o is null || o.IsDestroyed || _destroyQueue.Contains(o)) return;
+        _destroyQueue.Add(o);
+    }
+
+    /// <summary>Destroys one component at once (its disable and destroy steps run).</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        Lifecycle.Destroy(c);
+        c.Owner.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys an object and its children now.</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.Owner);
+        foreach (var c in o.Components.ToArray()) Lifecycle.Destroy(c);
+        o.IsDestroyed = true;
+        o.Transform.DetachFromParentForDestroy();
+        o.Scene.Forget(o);
+    }
+
+    private void FlushDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var batch = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var o in batch) DestroyNow(o);
+    }
+
+    /// <summary>Every scene with objects: the loaded ones, then the persistent one.</summary>
+    public IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in Scenes.Loaded) yield return s;
+        yield return Scenes.Persistent;
+    }
+
+    /// <summary>Every live object in every scene.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var s in AllScenes())
+            foreach (var o in s.Objects.ToArray())
+                if (!o.IsDestroyed) yield return o;
+    }
+
+    /// <summary>Every component of type T in every scene, active or not.</summary>
+    public IEnumerable<T> AllComponents<T>() where T : class
+    {
+        foreach (var o in AllObjects())
+            foreach (var c in o.Components.ToArray())
+                if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>The first object active in the hierarchy with that name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first object active in the hierarchy with that tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>Every object active in the hierarchy with that tag.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        return list;
+    }
+
+    /// <summary>The first enabled component of type T on an active object, or null (inactive ones too if asked).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in AllComponents<Component>())
+            if (c is T t && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    /// <summary>Copies an object and its children into <paramref name="parent"/>'s scene (or the active one, at the top).</summary>
+    public SceneObject Clone(SceneObject source, Transform? parent = null) => ObjectCloner.Clone(this, source, parent);
+}

@@ -1,0 +1,11 @@
+namespace BusRoute.Engine;
+
+/// <summary>Phase of a touch in the current frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

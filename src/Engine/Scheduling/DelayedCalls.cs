@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace BusRoute.Engine;
+
+/// <summary>
+/// Calls of a component's method by name after a delay of scaled time. Keyed by component and name; they keep
+/// running while the owner is inactive and die with the component. A call scheduled during a pass runs at a later
+/// pass, never inline, even with a delay of 0.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly Runtime _runtime;
+    private readonly List<Entry> _entries = new();
+    private long _pass;
+
+    internal DelayedCalls(Runtime runtime) => _runtime = runtime;
+
+    private sealed class Entry
+    {
+        public required Component Owner;
+        public required string Name;
+        public required MethodInfo Method;
+        public double Due;
+        public float Rate;
+        public long AddedInPass;
+        public bool Cancelled;
+    }
+
+    /// <summary>Number of pending calls.</summary>
+    public int Count => _entries.Count;
+
+    internal void Schedule(Component owner, string name, float delay, float rate)
+    {
+        var method = Methods.GetOrAdd((owner.GetType(), name), static k =>
+            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no parameterless method '{name}'", owner);
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = name,
+            Method = method,
+            Due = _runtime.Time.TimeAsDouble + Math.Max(0f, float.IsFinite(delay) ? delay : 0f),
+            Rate = rate,
+            AddedInPass = _pass,
+        });
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && (name is null || e.Name == name))
+            {
+                e.Cancelled = true;
+                _entries.RemoveAt(i);
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (name is null || e.Name == name)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call that is due and was scheduled before this pass began, earliest first.</summary>
+    internal void RunDue()
+    {
+        long pass = ++_pass;
+        if (_entries.Count == 0) return;
+        double now = _runtime.Time.TimeAsDouble;
+        while (true)
+        {
+            Entry? next = null;
+            foreach (var e in _entries)
+                if (e.AddedInPass < pass && e.Due <= now && (next is null || e.Due < next.Due)) next = e;
+            if (next is null) return;
+            if (next.Rate > 0f)
+            {
+                next.Due += next.Rate;
+                next.AddedInPass = pass;
+            }
+            else
+            {
+                _entries.Remove(next);
+            }
+            if (next.Owner.IsDestroyed) { _entries.Remove(next); continue; }
+            try { next.Method.Invoke(next.Owner, null); }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                _runtime.Log.Exception(ex.InnerException, $"{next.Owner.GetType().Name}.{next.Name} (delayed call) on '{next.Owner.Owner.Name}'", next.Owner);
+            }
+        }
+    }
+}
