@@ -1,0 +1,25 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>Installs the game into a runtime: its scene builders, then the first scene.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Registers the builders of every scene by build index.</summary>
+    public static void Install(Runtime runtime)
+    {
+        SceneCatalog.RegisterAll(runtime);
+    }
+
+    /// <summary>Loads the first scene (the boot scene unless the options name another).</summary>
+    public static void Start(Runtime runtime, StartOptions options)
+    {
+        int scene = options.Scene ?? SceneCatalog.Boot;
+        if (!runtime.Scenes.Exists(scene))
+        {
+            runtime.Log.Error($"No scene with build index {scene}; starting at the boot scene");
+            scene = SceneCatalog.Boot;
+        }
+        runtime.Scenes.Load(scene);
+    }
+}
