@@ -27,13 +27,13 @@ internal static class CallbackMasks
     private static CallbackMask Compute(Type type)
     {
         var m = CallbackMask.None;
-        if (Overrides(type, nameof(Component.OnUpdate))) m |= CallbackMask.Update;
-        if (Overrides(type, nameof(Component.OnLateUpdate))) m |= CallbackMask.LateUpdate;
-        if (Overrides(type, nameof(Component.OnPhysicsStep))) m |= CallbackMask.Physics;
-        if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay)) || Overrides(type, nameof(Component.OnTriggerExit)))
+        if (Overrides(type, "OnUpdate")) m |= CallbackMask.Update;
+        if (Overrides(type, "OnLateUpdate")) m |= CallbackMask.LateUpdate;
+        if (Overrides(type, "OnPhysicsStep")) m |= CallbackMask.Physics;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
             m |= CallbackMask.Triggers;
-        if (Overrides(type, nameof(Component.OnCollisionEnter))) m |= CallbackMask.Collisions;
-        if (Overrides(type, nameof(Component.OnApplicationPause))) m |= CallbackMask.Pause;
+        if (Overrides(type, "OnCollisionEnter")) m |= CallbackMask.Collisions;
+        if (Overrides(type, "OnApplicationPause")) m |= CallbackMask.Pause;
         return m;
     }
 

@@ -42,7 +42,7 @@ internal sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            Call(c, static x => x.OnCreate(), "creation step");
+            Call(c, static x => x.RunCreate(), "creation step");
             if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
         }
         Refresh(c);
@@ -73,14 +73,14 @@ internal sealed class Lifecycle
                 c.StartQueued = true;
                 _startQueue.Add(c);
             }
-            Call(c, static x => x.OnEnabled(), "enable step");
+            Call(c, static x => x.RunEnabled(), "enable step");
         }
         else
         {
             Updaters.Remove(ref c.UpdateSlot);
             LateUpdaters.Remove(ref c.LateSlot);
             PhysicsSteppers.Remove(ref c.PhysicsSlot);
-            Call(c, static x => x.OnDisabled(), "disable step");
+            Call(c, static x => x.RunDisabled(), "disable step");
         }
     }
 
@@ -99,7 +99,7 @@ internal sealed class Lifecycle
                 continue; // queued again when next enabled
             }
             c.Started = true;
-            Call(c, static x => x.OnStart(), "first-frame step");
+            Call(c, static x => x.RunStart(), "first-frame step");
         }
         _startBatch.Clear();
     }
@@ -114,7 +114,7 @@ internal sealed class Lifecycle
         if (c.Live) SetLive(c, false);
         _runtime.Sequences.StopOwnedBy(c);
         _runtime.Delayed.Cancel(c, null);
-        if (c.Created) Call(c, static x => x.OnDestroyed(), "destroy step");
+        if (c.Created) Call(c, static x => x.RunDestroyed(), "destroy step");
         c.IsDestroyed = true;
     }
 

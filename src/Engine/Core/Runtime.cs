@@ -140,7 +140,7 @@ public sealed class Runtime
                 {
                     var c = list[i];
                     if (c is null || !c.Started) continue;
-                    try { c.OnPhysicsStep(); }
+                    try { c.RunPhysicsStep(); }
                     catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.physics step on '{c.Owner.Name}'", c); }
                 }
                 Physics.Step(Clock.FixedStep);
@@ -158,8 +158,8 @@ public sealed class Runtime
             if (c is null || !c.Started) continue;
             try
             {
-                if (late) c.OnLateUpdate();
-                else c.OnUpdate();
+                if (late) c.RunLateUpdate();
+                else c.RunUpdate();
             }
             catch (Exception ex)
             {
@@ -176,7 +176,7 @@ public sealed class Runtime
         foreach (var c in AllComponents<Component>())
         {
             if (!c.Live || !c.Callbacks.Has(CallbackMask.Pause)) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.RunApplicationPause(paused); }
             catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.application pause on '{c.Owner.Name}'", c); }
         }
     }

@@ -8,11 +8,11 @@ public class LifecycleTests
     {
         public static readonly List<string> Journal = new();
         public string Id = "";
-        protected internal override void OnCreate() => Journal.Add($"create {Id}");
-        protected internal override void OnEnabled() => Journal.Add($"enable {Id}");
-        protected internal override void OnDisabled() => Journal.Add($"disable {Id}");
-        protected internal override void OnStart() => Journal.Add($"start {Id}");
-        protected internal override void OnUpdate() => Journal.Add($"update {Id}");
+        protected override void OnCreate() => Journal.Add($"create {Id}");
+        protected override void OnEnabled() => Journal.Add($"enable {Id}");
+        protected override void OnDisabled() => Journal.Add($"disable {Id}");
+        protected override void OnStart() => Journal.Add($"start {Id}");
+        protected override void OnUpdate() => Journal.Add($"update {Id}");
     }
 
     [Fact]
