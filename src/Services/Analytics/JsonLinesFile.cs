@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace BusRoute.Services.Analytics;
+
+/// <summary>
+/// Appends one JSON object per line to a file in a data folder, from any thread.
+/// The folder and file are created on the first write; a failing write warns once per failing streak and is dropped.
+/// </summary>
+internal sealed class JsonLinesFile
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly object _gate = new();
+    private readonly string _folder;
+    private readonly ServiceLog _log;
+    private bool _failing;
+
+    public JsonLinesFile(string folder, string fileName, ServiceLog log)
+    {
+        _folder = folder;
+        _log = log;
+        FilePath = Path.Combine(folder, fileName);
+    }
+
+    /// <summary>Full path of the file the lines go to.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Writes "{", the body, "}" and a newline as one append.</summary>
+    public void Append(Action<Utf8JsonWriter> writeProperties)
+    {
+        string line;
+        using (var buffer = new MemoryStream())
+        {
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                writer.WriteStartObject();
+                writeProperties(writer);
+                writer.WriteEndObject();
+            }
+
+            line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
+        }
+
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(_folder);
+                File.AppendAllText(FilePath, line, Encoding.UTF8);
+                _failing = false;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                if (!_failing)
+                {
+                    _failing = true;
+                    _log(ServiceLogLevel.Warning, $"Could not write {FilePath} ({ex.Message}); its records are dropped until the folder is writable.");
+                }
+            }
+        }
+    }
+
+    /// <summary>ISO-8601 round-trip text of a time.</summary>
+    public static string FormatTime(DateTimeOffset time) => time.ToString("O", CultureInfo.InvariantCulture);
+
+    /// <summary>Writes a double; NaN and infinities, which JSON has no number for, are written as text.</summary>
+    public static void WriteDouble(Utf8JsonWriter writer, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            writer.WriteNumber(name, value);
+        }
+        else
+        {
+            writer.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}
