@@ -1,0 +1,91 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace BusRoute.Services.Consent;
+
+/// <summary>Keeps the consent answer in one JSON file, written atomically (temp file, then rename).</summary>
+internal sealed class ConsentStore
+{
+    /// <summary>The file's name inside the data folder.</summary>
+    public const string FileName = "consent.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    private readonly Action<string>? _warn;
+
+    public ConsentStore(string dataFolder, Action<string>? warn)
+    {
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        _warn = warn;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The stored answer; null when there is none. An unreadable file is moved aside with a warning.</summary>
+    public StoredConsent? Load()
+    {
+        if (!File.Exists(Path))
+        {
+            return null;
+        }
+
+        try
+        {
+            StoredConsent? stored = JsonSerializer.Deserialize<StoredConsent>(File.ReadAllText(Path), Json);
+            if (stored is null || !Enum.IsDefined(stored.Status) || !Enum.IsDefined(stored.Choice))
+            {
+                throw new JsonException("missing or unknown values");
+            }
+
+            return stored;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            string aside = Path + ".corrupt";
+            try
+            {
+                File.Move(Path, aside, overwrite: true);
+                _warn?.Invoke($"Consent file {Path} is unreadable ({e.Message}); moved to {aside}, consent will be asked again.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _warn?.Invoke($"Consent file {Path} is unreadable ({e.Message}) and could not be moved aside ({moveError.Message}).");
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Writes the answer; a failed write is warned about and the in-memory state stays as it is.</summary>
+    public void Save(StoredConsent consent)
+    {
+        string temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.WriteAllText(temp, JsonSerializer.Serialize(consent, Json));
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _warn?.Invoke($"Could not write consent file {Path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Deletes the file if present.</summary>
+    public void Delete()
+    {
+        try
+        {
+            File.Delete(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _warn?.Invoke($"Could not delete consent file {Path}: {e.Message}");
+        }
+    }
+}
