@@ -98,7 +98,7 @@ public sealed partial class LocalAdSdk
 
         if (ad.IsRewardedKind)
         {
-            OneShotTimer timer = OneShotTimer.Start(_time, countdown, () => GrantReward(ad));
+            OneShotTimer timer = OneShotTimer.Start(_time, countdown, () => GrantReward(ad), _timers);
             lock (_gate)
             {
                 if (ReferenceEquals(_onScreen, ad) && !_rewardEarned)

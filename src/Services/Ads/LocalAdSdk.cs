@@ -14,6 +14,7 @@ public sealed partial class LocalAdSdk : IAdSdk, IAdScreen
     private readonly Dictionary<string, Random> _randoms = new(StringComparer.Ordinal);
     private readonly List<PendingAdLoad> _pending = new();
     private readonly List<AdCall> _journal = new();
+    private readonly HashSet<OneShotTimer> _timers = new();
     private readonly List<Action<AdInitializationStatus?>> _initWaiters = new();
     private volatile bool _raiseOnMainThread;
     private bool _initRunning;
@@ -73,7 +74,7 @@ public sealed partial class LocalAdSdk : IAdSdk, IAdScreen
         else if (start && !_options.Scripted)
         {
             AdInitializationStatus? outcome = _options.FailInitialization ? null : new AdInitializationStatus(_options.Adapters);
-            OneShotTimer.Start(_time, _options.InitializationLatency, () => FinishInitialization(outcome));
+            OneShotTimer.Start(_time, _options.InitializationLatency, () => FinishInitialization(outcome), _timers);
         }
     }
 
@@ -209,7 +210,7 @@ public sealed partial class LocalAdSdk : IAdSdk, IAdScreen
 
         AdUnitProfile profile = ProfileOf(unitId);
         AdError? outcome = DrawOutcome(unitId, profile);
-        OneShotTimer.Start(_time, profile.Latency, () => complete(IsOnline ? outcome : NetworkDown()));
+        OneShotTimer.Start(_time, profile.Latency, () => complete(IsOnline ? outcome : NetworkDown()), _timers);
     }
 
     // Drawn at request time so a unit's fills depend only on the seed and its own request order.

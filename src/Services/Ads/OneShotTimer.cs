@@ -1,19 +1,23 @@
 namespace BusRoute.Services.Ads;
 
-/// <summary>A cancellable one-shot timer on a TimeProvider that keeps itself alive until it fires.</summary>
+/// <summary>A cancellable one-shot timer on a TimeProvider, held in its owner's set until it fires.</summary>
 internal sealed class OneShotTimer
 {
-    private static readonly HashSet<OneShotTimer> Live = new();
     private readonly Action _action;
+    private readonly HashSet<OneShotTimer> _live;
     private ITimer? _timer;
     private int _done;
 
-    private OneShotTimer(Action action) => _action = action;
+    private OneShotTimer(Action action, HashSet<OneShotTimer> live)
+    {
+        _action = action;
+        _live = live;
+    }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="due"/>; a due of zero or less runs it at once.</summary>
-    public static OneShotTimer Start(TimeProvider time, TimeSpan due, Action action)
+    public static OneShotTimer Start(TimeProvider time, TimeSpan due, Action action, HashSet<OneShotTimer> live)
     {
-        var slot = new OneShotTimer(action);
+        var slot = new OneShotTimer(action, live);
         if (due <= TimeSpan.Zero)
         {
             slot.Fire();
@@ -21,9 +25,9 @@ internal sealed class OneShotTimer
         }
 
         // Held in a set because an unreferenced system timer may be collected before it fires.
-        lock (Live)
+        lock (live)
         {
-            Live.Add(slot);
+            live.Add(slot);
         }
 
         ITimer timer = time.CreateTimer(static s => ((OneShotTimer)s!).Fire(), slot, due, Timeout.InfiniteTimeSpan);
@@ -62,9 +66,9 @@ internal sealed class OneShotTimer
     private void Release()
     {
         _timer?.Dispose();
-        lock (Live)
+        lock (_live)
         {
-            Live.Remove(this);
+            _live.Remove(this);
         }
     }
 }

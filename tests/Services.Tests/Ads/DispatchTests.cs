@@ -55,6 +55,25 @@ public class DispatchTests
     }
 
     [Fact]
+    public void A_handler_that_throws_on_the_default_worker_is_reported_and_later_events_still_run()
+    {
+        var warnings = new List<string>();
+        using var done = new ManualResetEventSlim();
+        var sdk = new LocalAdSdk(new AdSdkOptions
+        {
+            MainThreadPoster = _ => { },
+            InitializationLatency = TimeSpan.Zero,
+            Warn = w => { lock (warnings) { warnings.Add(w); } },
+        });
+
+        sdk.Initialize(_ => throw new InvalidOperationException("handler fault"));
+        sdk.Initialize(_ => done.Set());
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Contains("handler fault", Assert.Single(warnings));
+    }
+
+    [Fact]
     public void A_failed_start_reports_null_and_a_later_start_can_succeed()
     {
         var rig = new AdRig(o => o with { Scripted = true });
