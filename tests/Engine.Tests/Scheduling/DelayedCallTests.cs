@@ -1,0 +1,81 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Engine.Tests.Scheduling;
+
+public class DelayedCallTests
+{
+    private sealed class Caller : Component
+    {
+        public readonly List<(string, float)> Calls = new();
+        public void Ping() => Calls.Add(("ping", Time.Time));
+        public void Chain() { Calls.Add(("chain", Time.Time)); Invoke(nameof(Ping), 0f); }
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_call_comes_after_its_delay_of_scaled_time_and_not_while_time_is_frozen()
+    {
+        var (host, c) = TestScene.With<Caller>();
+        c.Invoke(nameof(Caller.Ping), 1f);
+        host.Runtime.Time.TimeScale = 0f;
+        host.Seconds(5f);
+        Assert.Empty(c.Calls);
+        Assert.True(c.IsInvoking(nameof(Caller.Ping)));
+        host.Runtime.Time.TimeScale = 1f;
+        host.Seconds(0.95f);
+        Assert.Empty(c.Calls);
+        host.Seconds(0.1f);
+        Assert.Single(c.Calls);
+        Assert.False(c.IsInvoking(nameof(Caller.Ping)));
+    }
+
+    [Fact]
+    public void Calls_keep_running_on_an_inactive_object_and_die_with_the_component()
+    {
+        var (host, c) = TestScene.With<Caller>();
+        c.Invoke(nameof(Caller.Ping), 0.5f);
+        c.Owner.SetActive(false);
+        host.Seconds(1f);
+        Assert.Single(c.Calls);
+
+        c.Invoke(nameof(Caller.Ping), 0.5f);
+        c.Owner.Destroy();
+        host.Seconds(1f);
+        Assert.Single(c.Calls);
+    }
+
+    [Fact]
+    public void A_zero_delay_call_scheduled_by_a_call_runs_at_a_later_pass_not_inline()
+    {
+        var (host, c) = TestScene.With<Caller>();
+        c.Invoke(nameof(Caller.Chain), 0f);
+        host.Step();
+        Assert.Equal(new[] { "chain" }, c.Calls.Select(x => x.Item1));
+        host.Step();
+        Assert.Equal(new[] { "chain", "ping" }, c.Calls.Select(x => x.Item1));
+    }
+
+    [Fact]
+    public void Cancel_by_name_leaves_other_calls_and_a_throwing_call_is_logged()
+    {
+        var (host, c) = TestScene.With<Caller>();
+        c.Invoke(nameof(Caller.Ping), 0.1f);
+        c.Invoke(nameof(Caller.Boom), 0.1f);
+        c.Invoke(nameof(Caller.Chain), 0.1f);
+        c.CancelInvoke(nameof(Caller.Chain));
+        host.Seconds(0.5f);
+        Assert.Equal(new[] { "ping" }, c.Calls.Select(x => x.Item1));
+        Assert.True(host.Runtime.Log.Contains("boom"));
+    }
+
+    [Fact]
+    public void Repeating_calls_come_at_their_rate_and_a_missing_method_is_an_error_not_a_crash()
+    {
+        var (host, c) = TestScene.With<Caller>();
+        c.InvokeRepeating(nameof(Caller.Ping), 1f, 0.5f);
+        host.Seconds(2.01f);
+        Assert.Equal(3, c.Calls.Count);
+        c.Invoke("NoSuchMethod", 0f);
+        Assert.True(host.Runtime.Log.Contains("NoSuchMethod"));
+    }
+}
