@@ -18,7 +18,10 @@ public sealed class Log
     /// <summary>Called with every accepted line, under the log's lock (the host prints them).</summary>
     public Action<LogEntry>? Sink { get; set; }
 
-    /// <summary>The global switch: while off, nothing is kept or printed.</summary>
+    /// <summary>
+    /// The global switch. While off, informational lines are dropped; warnings and errors are still kept and printed,
+    /// because they are how bad input and broken content are reported.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -46,7 +49,7 @@ public sealed class Log
     /// <summary>Logs a line at the given level.</summary>
     public void Write(LogLevel level, string message, object? context)
     {
-        if (!_enabled) return;
+        if (!_enabled && level == LogLevel.Info) return;
         var entry = new LogEntry(level, message, DescribeContext(context), _realTime());
         lock (_gate)
         {
