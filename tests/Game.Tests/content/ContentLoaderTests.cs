@@ -1,0 +1,60 @@
+using BusRoute.Game;
+
+namespace BusRoute.Game.Tests.Content;
+
+public class ContentLoaderTests
+{
+    private const string GoodLevel = """
+        { "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 90 }, "target": [5, 0, 6], "objective": "Go." }
+        """;
+
+    [Fact]
+    public void Every_level_and_the_buses_load_from_the_shipped_files()
+    {
+        for (int i = 0; i <= LevelRules.LastLevel; i++)
+        {
+            var level = ContentLoader.LoadLevel(i);
+            Assert.Equal(i, level.LevelNo);
+            Assert.False(string.IsNullOrWhiteSpace(level.Objective));
+        }
+        var buses = ContentLoader.LoadBuses();
+        Assert.Equal(5, buses.Length);
+        Assert.Equal(5, buses.Select(b => b.Color).Distinct().Count());
+        Assert.Equal(5, buses.Select(b => (b.Length, b.MaxEngineTorque, b.TopSpeedKmh)).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_good_level_parses()
+    {
+        var level = ContentLoader.ParseLevel("levels/level-03.json", GoodLevel, 3);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 2), level.StartPosition);
+        Assert.Equal(90f, level.StartYaw);
+        Assert.Equal("Go.", level.Objective);
+    }
+
+    [Theory]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0], "yaw": 0 }, "target": [0,0,0], "objective": "x" }""", "start.position")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2] }, "target": [0,0,0], "objective": "x" }""", "start.yaw")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,"a",0], "objective": "x" }""", "target[1]")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,0], "objective": " " }""", "objective")]
+    [InlineData("""{ "levelNo": 4, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,0], "objective": "x" }""", "levelNo")]
+    [InlineData("""{ "levelNo": 3, "start": """, "(file)")]
+    public void A_malformed_level_names_the_file_and_the_field(string json, string field)
+    {
+        var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevel("levels/level-03.json", json, 3));
+        Assert.Equal(field, ex.Field);
+        Assert.Contains("levels/level-03.json", ex.Message);
+        Assert.Contains(field, ex.Message);
+    }
+
+    [Fact]
+    public void A_bus_file_with_a_bad_colour_or_too_few_buses_is_refused()
+    {
+        var few = Assert.Throws<ContentException>(() => ContentLoader.ParseBuses("buses.json", """{ "buses": [] }"""));
+        Assert.Equal("buses", few.Field);
+        string bus = """{ "name": "A", "color": [1, 2, 0], "trim": [0,0,0], "length": 12, "maxEngineTorque": 400, "topSpeedKmh": 80, "maxSteerAngle": 35 }""";
+        string json = "{ \"buses\": [" + string.Join(",", Enumerable.Repeat(bus, 5)) + "] }";
+        var colour = Assert.Throws<ContentException>(() => ContentLoader.ParseBuses("buses.json", json));
+        Assert.Equal("buses[0].color", colour.Field);
+    }
+}
