@@ -60,15 +60,21 @@ internal sealed class Lifecycle
         if (shouldLive != c.Live) SetLive(c, shouldLive);
     }
 
+    private void Register(Component c)
+    {
+        if (c.Callbacks.Has(CallbackMask.Update)) Updaters.Add(c, ref c.UpdateSlot);
+        if (c.Callbacks.Has(CallbackMask.LateUpdate)) LateUpdaters.Add(c, ref c.LateSlot);
+        if (c.Callbacks.Has(CallbackMask.Physics)) PhysicsSteppers.Add(c, ref c.PhysicsSlot);
+    }
+
     private void SetLive(Component c, bool live)
     {
         c.Live = live;
         if (live)
         {
-            if (c.Callbacks.Has(CallbackMask.Update)) Updaters.Add(c, ref c.UpdateSlot);
-            if (c.Callbacks.Has(CallbackMask.LateUpdate)) LateUpdaters.Add(c, ref c.LateSlot);
-            if (c.Callbacks.Has(CallbackMask.Physics)) PhysicsSteppers.Add(c, ref c.PhysicsSlot);
-            if (!c.Started && !c.StartQueued)
+            // Per-frame lists take a component only once it has started, so the frame need not check.
+            if (c.Started) Register(c);
+            else if (!c.StartQueued)
             {
                 c.StartQueued = true;
                 _startQueue.Add(c);
@@ -100,12 +106,10 @@ internal sealed class Lifecycle
             }
             c.Started = true;
             Call(c, static x => x.RunStart(), "first-frame step");
+            if (c.Live && !c.IsDestroyed) Register(c);
         }
         _startBatch.Clear();
     }
-
-    /// <summary>True when a component's first-frame step has not run yet but it would update.</summary>
-    public static bool ReadyToUpdate(Component c) => c.Started;
 
     /// <summary>Tears a component down for good.</summary>
     public void Destroy(Component c)

@@ -111,11 +111,11 @@ public sealed class Runtime
         Lifecycle.RunStarts();
         RunPhysics();
         Ui.ProcessInput();
-        RunList(Lifecycle.Updaters, late: false);
+        RunList<UpdateStep>(Lifecycle.Updaters);
         Delayed.RunDue();
         Sequences.RunDue();
         Tweens.Update();
-        RunList(Lifecycle.LateUpdaters, late: true);
+        RunList<LateStep>(Lifecycle.LateUpdaters);
         Sequences.RunEndOfFrame();
         FlushDestroys();
         Scenes.EndOfFrame();
@@ -134,38 +134,67 @@ public sealed class Runtime
             Time.InPhysicsStep = true;
             try
             {
-                var list = Lifecycle.PhysicsSteppers;
-                int n = list.Count;
-                for (int i = 0; i < n; i++)
-                {
-                    var c = list[i];
-                    if (c is null || !c.Started) continue;
-                    try { c.RunPhysicsStep(); }
-                    catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name}.physics step on '{c.Owner.Name}'", c); }
-                }
+                RunList<PhysicsStep>(Lifecycle.PhysicsSteppers);
                 Physics.Step(Clock.FixedStep);
             }
             finally { Time.InPhysicsStep = false; }
         }
     }
 
-    private void RunList(SlotList list, bool late)
+    private interface IStep
+    {
+        static abstract void Run(Component c);
+        static abstract string What { get; }
+    }
+
+    private struct UpdateStep : IStep
+    {
+        public static void Run(Component c) => c.RunUpdate();
+        public static string What => "per-frame";
+    }
+
+    private struct LateStep : IStep
+    {
+        public static void Run(Component c) => c.RunLateUpdate();
+        public static string What => "late per-frame";
+    }
+
+    private struct PhysicsStep : IStep
+    {
+        public static void Run(Component c) => c.RunPhysicsStep();
+        public static string What => "physics";
+    }
+
+    // One specialised walk per step kind. The handler sits outside the walk, so the hot loop carries none; after a
+    // throw the walk resumes at the next component.
+    private void RunList<TStep>(SlotList list) where TStep : struct, IStep
     {
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        while (i < n)
         {
-            var c = list[i];
-            if (c is null || !c.Started) continue;
             try
             {
-                if (late) c.RunLateUpdate();
-                else c.RunUpdate();
+                Walk<TStep>(list.Items, ref i, n);
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{c.GetType().Name}.{(late ? "late per-frame" : "per-frame")} step on '{c.Owner.Name}'", c);
+                var c = list.Items[i]!;
+                Log.Exception(ex, $"{c.GetType().Name}.{TStep.What} step on '{c.Owner.Name}'", c);
+                i++;
             }
         }
+    }
+
+    private static void Walk<TStep>(Component?[] items, ref int index, int n) where TStep : struct, IStep
+    {
+        for (int i = index; i < n; i++)
+        {
+            index = i;
+            var c = items[i];
+            if (c is not null) TStep.Run(c);
+        }
+        index = n;
     }
 
     /// <summary>Tells every live component the application lost (true) or regained (false) focus.</summary>

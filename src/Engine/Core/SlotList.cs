@@ -5,25 +5,24 @@ internal sealed class SlotList
 {
     internal delegate ref int SlotOf(Component c);
 
-    private Component?[] _items = new Component?[64];
+    // Exposed so the frame loop can walk it without an indexer call per item.
+    internal Component?[] Items = new Component?[64];
     private int _holes;
 
     public int Count { get; private set; }
 
-    public Component? this[int i] => _items[i];
-
     public void Add(Component c, ref int slot)
     {
         if (slot >= 0) return;
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         slot = Count;
-        _items[Count++] = c;
+        Items[Count++] = c;
     }
 
     public void Remove(ref int slot)
     {
         if (slot < 0) return;
-        _items[slot] = null;
+        Items[slot] = null;
         slot = -1;
         _holes++;
     }
@@ -34,13 +33,13 @@ internal sealed class SlotList
         int w = 0;
         for (int r = 0; r < Count; r++)
         {
-            var c = _items[r];
+            var c = Items[r];
             if (c is null) continue;
-            _items[w] = c;
+            Items[w] = c;
             slotOf(c) = w;
             w++;
         }
-        Array.Clear(_items, w, Count - w);
+        Array.Clear(Items, w, Count - w);
         Count = w;
         _holes = 0;
     }
