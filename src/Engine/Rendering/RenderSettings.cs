@@ -2,11 +2,27 @@ using System.Numerics;
 
 namespace BusRoute.Engine;
 
-/// <summary>Scene-wide drawing settings the game may change: target frame rate, fog and quality.</summary>
+/// <summary>
+/// Scene-wide drawing settings the game may change (frame rate, sky, ambient light, fog, quality), and the live
+/// drawable components the host walks each frame: those enabled on objects active in the hierarchy.
+/// </summary>
 public sealed class RenderSettings
 {
+    private readonly RenderList<MeshRenderer> _renderers = new();
+    private readonly RenderList<Camera> _cameras = new();
+    private readonly RenderList<Light> _lights = new();
+    private readonly RenderList<LineRenderer> _lines = new();
+    private readonly RenderList<ParticleEffect> _particles = new();
+    private long _cameraOrder;
+
     /// <summary>Frames per second the game asks for; the display may bound it.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The sky drawn behind cameras that clear to the sky; null draws the camera's background colour.</summary>
+    public Material? Sky { get; set; }
+
+    /// <summary>Light that reaches every surface from all around (linear RGB).</summary>
+    public Vector4 AmbientColor { get; set; } = new(0.45f, 0.48f, 0.55f, 1f);
 
     /// <summary>Fog on or off.</summary>
     public bool Fog { get; set; }
@@ -31,4 +47,93 @@ public sealed class RenderSettings
 
     /// <summary>Landscape or portrait layout of the window.</summary>
     public bool Portrait { get; set; }
+
+    /// <summary>Live mesh renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
+
+    /// <summary>Live cameras, in no particular order (see <see cref="CollectCameras"/>).</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras.Items;
+
+    /// <summary>Live lights.</summary>
+    public IReadOnlyList<Light> Lights => _lights.Items;
+
+    /// <summary>Live line renderers.</summary>
+    public IReadOnlyList<LineRenderer> Lines => _lines.Items;
+
+    /// <summary>Live particle effects.</summary>
+    public IReadOnlyList<ParticleEffect> Particles => _particles.Items;
+
+    /// <summary>The first live directional light, which lights the scene; null leaves only the ambient light.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            var list = _lights.Items;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Type == LightType.Directional) return list[i];
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The live screen camera seen in the window: the highest-depth one tagged "MainCamera", else the highest-depth
+    /// one; null when none draws to the screen.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null, tagged = null;
+            foreach (var c in _cameras.Items)
+            {
+                if (c.TargetTexture != null) continue;
+                if (best is null || Later(c, best)) best = c;
+                if (c.Owner.Tag == "MainCamera" && (tagged is null || Later(c, tagged))) tagged = c;
+            }
+            return tagged ?? best;
+        }
+    }
+
+    /// <summary>
+    /// Fills the cameras to draw this frame in drawing order (lowest depth first, ties in the order they were
+    /// switched on): <paramref name="offscreen"/> those with a target texture (drawn first), <paramref name="screen"/>
+    /// the rest, starting at the last one that clears the whole view, since everything before it would be covered.
+    /// </summary>
+    public void CollectCameras(List<Camera> screen, List<Camera> offscreen)
+    {
+        screen.Clear();
+        offscreen.Clear();
+        foreach (var c in _cameras.Items) (c.TargetTexture is null ? screen : offscreen).Add(c);
+        screen.Sort(CompareDrawOrder);
+        offscreen.Sort(CompareDrawOrder);
+        int firstVisible = 0;
+        for (int i = screen.Count - 1; i >= 0; i--)
+            if (screen[i].ClearMode != CameraClear.DepthOnly) { firstVisible = i; break; }
+        if (firstVisible > 0) screen.RemoveRange(0, firstVisible);
+    }
+
+    private static bool Later(Camera a, Camera b) => CompareDrawOrder(a, b) > 0;
+
+    private static int CompareDrawOrder(Camera a, Camera b)
+    {
+        int byDepth = a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.EnableOrder.CompareTo(b.EnableOrder);
+    }
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(LineRenderer l) => _lines.Add(l);
+    internal void Remove(LineRenderer l) => _lines.Remove(l);
+    internal void Add(ParticleEffect p) => _particles.Add(p);
+    internal void Remove(ParticleEffect p) => _particles.Remove(p);
+
+    internal void Add(Camera c)
+    {
+        c.EnableOrder = ++_cameraOrder;
+        _cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using BusRoute.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>
+/// Our meshes uploaded once to the GPU, keyed by id and refreshed when the version moves. Positions and normals are
+/// mirrored in Z into OpenGL's right-handed space and two corners of each triangle swapped so fronts stay fronts.
+/// Raylib indices are 16-bit, so a big merged mesh becomes several GPU parts.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int MaxVerticesPerPart = 65000;
+    private readonly Dictionary<int, (int Version, RlMesh[] Parts)> _cache = new();
+
+    /// <summary>The GPU parts of a mesh, uploading it on first use or after a change.</summary>
+    public RlMesh[] Get(Mesh mesh)
+    {
+        if (_cache.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version) return entry.Parts;
+        if (entry.Parts != null) Unload(entry.Parts);
+        var parts = Upload(mesh);
+        _cache[mesh.Id] = (mesh.Version, parts);
+        return parts;
+    }
+
+    private static RlMesh[] Upload(Mesh mesh)
+    {
+        var parts = new List<RlMesh>();
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        var tris = new List<int>();
+        var idx = mesh.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            if (used.Count + 3 > MaxVerticesPerPart)
+            {
+                parts.Add(Build(mesh, used, tris));
+                foreach (int v in used) remap[v] = -1;
+                used.Clear();
+                tris.Clear();
+            }
+            // a, c, b: mirroring Z flips the winding, so swap back.
+            tris.Add(Local(idx[i]));
+            tris.Add(Local(idx[i + 2]));
+            tris.Add(Local(idx[i + 1]));
+        }
+        if (tris.Count > 0) parts.Add(Build(mesh, used, tris));
+        return parts.ToArray();
+
+        int Local(int v)
+        {
+            if (remap[v] < 0)
+            {
+                remap[v] = used.Count;
+                used.Add(v);
+            }
+            return remap[v];
+        }
+    }
+
+    private static RlMesh Build(Mesh src, List<int> vertices, List<int> tris)
+    {
+        var m = new RlMesh(vertices.Count, tris.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocIndices();
+        var colors = src.Colors;
+        if (colors != null) m.AllocColors();
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            int v = vertices[i];
+            var p = src.Positions[v];
+            var n = src.Normals[v];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = -p.Z;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = -n.Z;
+            if (colors != null)
+            {
+                var c = Vector4.Clamp(colors[v], Vector4.Zero, Vector4.One) * 255f;
+                m.Colors[i * 4] = (byte)c.X;
+                m.Colors[i * 4 + 1] = (byte)c.Y;
+                m.Colors[i * 4 + 2] = (byte)c.Z;
+                m.Colors[i * 4 + 3] = (byte)c.W;
+            }
+        }
+        for (int i = 0; i < tris.Count; i++) m.Indices[i] = (ushort)tris[i];
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Unload(RlMesh[] parts)
+    {
+        foreach (var p in parts) Raylib_cs.Raylib.UnloadMesh(p);
+    }
+
+    /// <summary>Frees every GPU copy.</summary>
+    public void Dispose()
+    {
+        foreach (var e in _cache.Values) Unload(e.Parts);
+        _cache.Clear();
+    }
+}

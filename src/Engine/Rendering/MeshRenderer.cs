@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace BusRoute.Engine;
+
+/// <summary>
+/// Draws a mesh at its object's world pose while enabled on an active object. Its colour is
+/// <see cref="Color"/> times the material's colour times the vertex colours.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    /// <summary>The mesh; nothing is drawn while null.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Tint (linear RGBA).</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    /// <summary>The renderer's own material (colour, emission, texture offsets), or null for plain white.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Whether it darkens the ground under it.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>The owner's layer, which cameras filter by.</summary>
+    public int Layer
+    {
+        get => Owner.Layer;
+        set => Owner.Layer = value;
+    }
+
+    /// <summary>The colour the host draws: tint times material colour.</summary>
+    public Vector4 EffectiveColor => Material is null ? Color : Color * Material.Color;
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => Runtime.Render.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => Runtime.Render.Remove(this);
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => Runtime.Render.Remove(this);
+}

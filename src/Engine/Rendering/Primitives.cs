@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace BusRoute.Engine;
+
+/// <summary>
+/// Unit shapes (see <see cref="PrimitiveShape"/>). The shared instances are made once and reused so a host uploads
+/// each shape once; treat them as read-only and use <see cref="Create"/> for a private copy.
+/// </summary>
+public static class Primitives
+{
+    private const int Segments = 24;
+    private static readonly Lazy<Mesh>[] Shared =
+    {
+        new(() => Create(PrimitiveShape.Box)),
+        new(() => Create(PrimitiveShape.Cylinder)),
+        new(() => Create(PrimitiveShape.Sphere)),
+        new(() => Create(PrimitiveShape.Plane)),
+        new(() => Create(PrimitiveShape.Cone)),
+        new(() => Create(PrimitiveShape.Capsule)),
+    };
+
+    /// <summary>The shared unit cube.</summary>
+    public static Mesh Box => Get(PrimitiveShape.Box);
+
+    /// <summary>The shared unit cylinder along Y.</summary>
+    public static Mesh Cylinder => Get(PrimitiveShape.Cylinder);
+
+    /// <summary>The shared unit sphere (diameter 1).</summary>
+    public static Mesh Sphere => Get(PrimitiveShape.Sphere);
+
+    /// <summary>The shared unit plane facing +Y.</summary>
+    public static Mesh Plane => Get(PrimitiveShape.Plane);
+
+    /// <summary>The shared unit cone along Y.</summary>
+    public static Mesh Cone => Get(PrimitiveShape.Cone);
+
+    /// <summary>The shared capsule along Y (diameter 1, height 2).</summary>
+    public static Mesh Capsule => Get(PrimitiveShape.Capsule);
+
+    /// <summary>The shared mesh of a shape.</summary>
+    public static Mesh Get(PrimitiveShape shape) => Shared[(int)shape].Value;
+
+    /// <summary>A fresh mesh of a shape.</summary>
+    public static Mesh Create(PrimitiveShape shape)
+    {
+        var d = new MeshData();
+        switch (shape)
+        {
+            case PrimitiveShape.Box: MakeBox(d); break;
+            case PrimitiveShape.Cylinder: MakeCylinder(d); break;
+            case PrimitiveShape.Sphere: MakeSphere(d, 0f); break;
+            case PrimitiveShape.Plane: MakeFace(d, Vector3.UnitY, Vector3.UnitX, Vector3.Zero); break;
+            case PrimitiveShape.Cone: MakeCone(d); break;
+            case PrimitiveShape.Capsule: MakeSphere(d, 0.5f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(shape));
+        }
+        return d.ToMesh(shape.ToString());
+    }
+
+    private static void MakeBox(MeshData d)
+    {
+        MakeFace(d, Vector3.UnitX, Vector3.UnitY, Vector3.UnitX * 0.5f);
+        MakeFace(d, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitX * 0.5f);
+        MakeFace(d, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitY * 0.5f);
+        MakeFace(d, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitY * 0.5f);
+        MakeFace(d, Vector3.UnitZ, Vector3.UnitY, Vector3.UnitZ * 0.5f);
+        MakeFace(d, -Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitZ * 0.5f);
+    }
+
+    /// <summary>A unit square through <paramref name="center"/> facing <paramref name="normal"/>.</summary>
+    private static void MakeFace(MeshData d, Vector3 normal, Vector3 along, Vector3 center)
+    {
+        var u = along * 0.5f;
+        var v = Vector3.Cross(normal, along) * 0.5f;
+        int a = d.Vertex(center - u - v, normal);
+        int b = d.Vertex(center + u - v, normal);
+        int c = d.Vertex(center + u + v, normal);
+        int e = d.Vertex(center - u + v, normal);
+        d.Quad(a, b, c, e);
+    }
+
+    private static Vector3 Ring(int i, float radius, float y)
+    {
+        float a = i * MathF.Tau / Segments;
+        return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+    }
+
+    private static void MakeCylinder(MeshData d)
+    {
+        d.Grid(Segments, 1, (c, r) =>
+        {
+            var p = Ring(c, 0.5f, r - 0.5f);
+            return (p, Vector3.Normalize(new Vector3(p.X, 0, p.Z)));
+        });
+        MakeCap(d, 0.5f, Vector3.UnitY);
+        MakeCap(d, -0.5f, -Vector3.UnitY);
+    }
+
+    private static void MakeCap(MeshData d, float y, Vector3 normal)
+    {
+        int center = d.Vertex(new Vector3(0, y, 0), normal);
+        int first = d.Positions.Count;
+        for (int i = 0; i < Segments; i++) d.Vertex(Ring(i, 0.5f, y), normal);
+        for (int i = 0; i < Segments; i++) d.Triangle(center, first + i, first + (i + 1) % Segments);
+    }
+
+    private static void MakeCone(MeshData d)
+    {
+        // Slant normal of a cone with radius 0.5 and height 1.
+        d.Grid(Segments, 1, (c, r) =>
+        {
+            float a = c * MathF.Tau / Segments;
+            var n = Vector3.Normalize(new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a)));
+            var p = r == 0 ? Ring(c, 0.5f, -0.5f) : Ring(c, 0.0005f, 0.5f);
+            return (p, n);
+        });
+        MakeCap(d, -0.5f, -Vector3.UnitY);
+    }
+
+    /// <summary>A sphere of radius 0.5; a non-zero stretch pulls the hemispheres apart into a capsule.</summary>
+    private static void MakeSphere(MeshData d, float stretch)
+    {
+        const int rings = 16, half = rings / 2;
+        // The equator row appears twice (once per hemisphere); between the copies lies the capsule's band.
+        d.Grid(Segments, rings + 1, (c, r) =>
+        {
+            int ring = r <= half ? r : r - 1;
+            float lat = MathF.PI * (ring / (float)rings - 0.5f);
+            float cosLat = MathF.Cos(lat);
+            float angle = c * MathF.Tau / Segments;
+            var n = new Vector3(MathF.Cos(angle) * cosLat, MathF.Sin(lat), MathF.Sin(angle) * cosLat);
+            return (n * 0.5f + new Vector3(0, r <= half ? -stretch : stretch, 0), n);
+        });
+    }
+}
