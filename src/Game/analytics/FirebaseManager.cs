@@ -1,31 +1,183 @@
 using BusRoute.Engine;
+using BusRoute.Services.Analytics;
+using BusRoute.Services.RemoteConfig;
 
 namespace PexoraSdk.Firebase;
 
-/// <summary>Analytics and remote configuration as the game calls them; a small local stand-in.</summary>
-public sealed class FirebaseManager : Component
+/// <summary>
+/// The analytics transport and remote configuration of the game, on a persistent object of the boot scene.
+/// Game code calls it through <see cref="Main"/>. Until the dependency check completes, events wait in memory;
+/// in a development build the plain event calls neither send nor queue.
+/// </summary>
+public sealed partial class FirebaseManager : Component
 {
-    /// <summary>The live manager, or null when none was created.</summary>
-    public static FirebaseManager? Main { get; internal set; }
+    private static volatile FirebaseManager? s_main;
 
-    /// <summary>Every event name received, in order.</summary>
-    public List<string> Received { get; } = new();
+    // One lock guards the queue together with the initialised flag: the dependency completion flushes on a worker
+    // thread while the main thread keeps logging.
+    private readonly object _gate = new();
+    private readonly List<string> _offlineEvents = new();
+    private readonly IAnalyticsBackend _analytics;
+    private readonly IMessagingBackend? _messaging;
+    private readonly IRemoteConfigBackend _remoteConfigBackend;
+    private readonly DefaultValue[] _defaultValues;
+    private bool _initialized;
+    private Log? _log;
 
-    /// <summary>Remote boolean values; a key not held here is not ready yet.</summary>
-    public Dictionary<string, bool> RemoteBools { get; } = new();
-
-    /// <summary>Publishes the first manager created.</summary>
-    protected override void OnCreate()
+    /// <summary>Creates the manager over its services and the remote-configuration defaults of the scene data.</summary>
+    public FirebaseManager(IAnalyticsBackend analytics, IMessagingBackend? messaging, IRemoteConfigBackend remoteConfig,
+        IReadOnlyList<DefaultValue>? defaultValues)
     {
-        Main ??= this;
+        _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+        _messaging = messaging;
+        _remoteConfigBackend = remoteConfig ?? throw new ArgumentNullException(nameof(remoteConfig));
+        _defaultValues = defaultValues?.ToArray() ?? [];
     }
 
-    /// <summary>Records one analytics event.</summary>
-    public void LogEvent(string eventName) => Received.Add(eventName);
+    /// <summary>The live manager, or null while none exists (a scene run without the services).</summary>
+    public static FirebaseManager? Main => s_main;
 
-    /// <summary>A remote boolean; throws while the value is not ready.</summary>
-    public bool GetBool(string key) =>
-        RemoteBools.TryGetValue(key, out bool value)
-            ? value
-            : throw new InvalidOperationException($"Remote config value '{key}' is not ready");
+    /// <summary>True once the dependencies are resolved and the offline queue has been sent.</summary>
+    public bool Initialized
+    {
+        get
+        {
+            lock (_gate) return _initialized;
+        }
+    }
+
+    /// <summary>Names waiting for the analytics start, oldest first (a copy).</summary>
+    internal string[] QueuedEvents
+    {
+        get
+        {
+            lock (_gate) return _offlineEvents.ToArray();
+        }
+    }
+
+    private Log KitLog => _log ?? Log;
+
+    /// <summary>
+    /// Takes the static instance and starts the dependency check. A second manager of the same game destroys its
+    /// own object; a manager left over from another runtime is replaced.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        _log = Runtime.Log;
+        var current = s_main;
+        if (current != null && current != this && !current.IsDestroyed && current.Runtime == Runtime)
+        {
+            Runtime.Destroy(Owner);
+            return;
+        }
+
+        s_main = this;
+        Owner.KeepAcrossLoads();
+        CheckDependencies();
+    }
+
+    /// <summary>Logs a named event without parameters: sent now once initialised, else queued; nothing in a development build.</summary>
+    public void LogEvent(string eventName)
+    {
+        if (Runtime.Device.IsDevelopmentBuild) return;
+        lock (_gate)
+        {
+            if (_initialized) _analytics.LogEvent(eventName);
+            else _offlineEvents.Add(eventName);
+        }
+    }
+
+    /// <summary>Writes who logs the event (in every build), then logs it as <see cref="LogEvent(string)"/> does.</summary>
+    public void LogEvent(string eventName, object? sender)
+    {
+        KitLog.Info("Logging Firebase event " + eventName + " by " + SenderText(sender), sender);
+        LogEvent(eventName);
+    }
+
+    /// <summary>Sends a screen view once initialised (not in a development build); before that only warns, nothing is queued.</summary>
+    public void SetScreen(string screenName, object? sender)
+    {
+        if (!Initialized)
+        {
+            KitLog.Warning("Could not set Screen name, Firebase not yet initialized." + screenName);
+            return;
+        }
+
+        KitLog.Info("Setting Firebase screen " + screenName + " by " + SenderText(sender), sender);
+        if (Runtime.Device.IsDevelopmentBuild) return;
+        _analytics.LogScreenView(screenName);
+    }
+
+    private static string SenderText(object? sender) => sender?.ToString() ?? "";
+
+    private void CheckDependencies()
+    {
+        Task<DependencyStatus> check;
+        try
+        {
+            check = _analytics.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception ex)
+        {
+            KitLog.Exception(ex, "Firebase dependency check");
+            return;
+        }
+
+        check.ContinueWith(OnDependenciesChecked, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    // Runs on a worker thread: touches only the lock-guarded queue, the thread-safe services and atomic flags.
+    private void OnDependenciesChecked(Task<DependencyStatus> check)
+    {
+        var log = KitLog;
+        try
+        {
+            var status = check.Result;
+            if (status != DependencyStatus.Available)
+            {
+                log.Warning(string.Format("Could not resolve all Firebase dependencies: {0}", status));
+                return;
+            }
+
+            log.Info("Firebase Initialized");
+            _analytics.SetAnalyticsCollectionEnabled(true);
+            lock (_gate)
+            {
+                if (!_initialized)
+                {
+                    foreach (var name in _offlineEvents) _analytics.LogEvent(name);
+                    _offlineEvents.Clear();
+                    _initialized = true;
+                }
+            }
+
+            SetRemoteConfigDefaults();
+            InitializeMessaging();
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, "Firebase start-up");
+        }
+    }
+
+    private void InitializeMessaging()
+    {
+        if (_messaging is null) return;
+        _messaging.TokenReceived += OnTokenReceived;
+        _messaging.MessageReceived += OnMessageReceived;
+    }
+
+    // The token is a secret: only its arrival is recorded.
+    private void OnTokenReceived(RegistrationToken token) => KitLog.Info("Received Registration Token");
+
+    private void OnMessageReceived(CloudMessage message) => KitLog.Info("Received a new message from: " + message.From);
+
+    /// <summary>Stops listening to messaging; the static instance is kept (it is never cleared).</summary>
+    protected override void OnDestroyed()
+    {
+        if (_messaging is null) return;
+        _messaging.TokenReceived -= OnTokenReceived;
+        _messaging.MessageReceived -= OnMessageReceived;
+    }
 }

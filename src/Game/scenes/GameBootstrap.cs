@@ -11,9 +11,13 @@ public static class GameBootstrap
         SceneCatalog.RegisterAll(runtime);
     }
 
-    /// <summary>Loads the first scene (the boot scene unless the options name another).</summary>
+    /// <summary>
+    /// Creates the persistent services, then loads the first scene (the boot scene unless the options name another),
+    /// so a scene started directly reports like one reached from the boot scene.
+    /// </summary>
     public static void Start(Runtime runtime, StartOptions options)
     {
+        ServiceRoot.Create(runtime);
         int scene = options.Scene ?? SceneCatalog.Boot;
         if (!runtime.Scenes.Exists(scene))
         {
