@@ -17,7 +17,8 @@ public sealed class ServiceRig
 
     public ServiceRig(BuildKind build = BuildKind.Release, string? dataDir = null,
         DependencyStatus status = DependencyStatus.Available,
-        CompletionThread completion = CompletionThread.Inline, Action<Settings>? settings = null)
+        CompletionThread completion = CompletionThread.Inline, Action<Settings>? settings = null,
+        Journal? journal = null)
     {
         var s = new Settings();
         settings?.Invoke(s);
@@ -27,10 +28,10 @@ public sealed class ServiceRig
         Attribution = new ScriptedAttributionService(Time, completionThread: completion);
         Root = ServiceRoot.Create(Runtime, new ServiceBackends
         {
-            Analytics = Analytics,
+            Analytics = journal?.Wrap(Analytics) ?? Analytics,
             Messaging = Analytics,
             RemoteConfig = RemoteConfig,
-            Attribution = Attribution,
+            Attribution = journal?.Wrap(Attribution) ?? Attribution,
             Time = Time,
         });
     }
