@@ -20,6 +20,10 @@ public static class RichText
         ["teal"] = Rgb(0x008080), ["white"] = Rgb(0xffffff), ["yellow"] = Rgb(0xffff00),
     };
 
+    private enum TagKind { Bold, EndBold, Color, EndColor, Size, EndSize }
+
+    private readonly record struct Tag(TagKind Kind, Vector4 Color, float Size);
+
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/> (empty runs are left out).</summary>
     public static void Parse(string text, List<TextRun> into)
     {
@@ -32,9 +36,11 @@ public static class RichText
         {
             char c = text[i];
             int close = c == '<' ? text.IndexOf('>', i + 1) : -1;
-            if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), ref bold, colors, sizes, out bool changes))
+            if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), bold, colors.Count, sizes.Count, out var tag))
             {
-                if (changes) Flush();
+                // The text so far keeps the style it was written in.
+                Flush();
+                Apply(tag, ref bold, colors, sizes);
                 i = close + 1;
                 continue;
             }
@@ -77,38 +83,39 @@ public static class RichText
         return Names.TryGetValue(s.ToString(), out color);
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, ref int bold, List<Vector4> colors, List<float> sizes, out bool changes)
+    private static bool TryTag(ReadOnlySpan<char> s, int bold, int openColors, int openSizes, out Tag tag)
     {
-        changes = true;
-        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { if (bold++ > 0) changes = false; return true; }
-        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        tag = default;
+        if (s.Equals("b", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Bold, default, 0f); return true; }
+        if (s.Equals("/b", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndBold, default, 0f); return bold > 0; }
+        if (s.Equals("/color", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndColor, default, 0f); return openColors > 0; }
+        if (s.Equals("/size", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndSize, default, 0f); return openSizes > 0; }
+        if (s.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
-            if (bold == 0) return false;
-            if (--bold > 0) changes = false;
+            if (!TryParseColor(Unquote(s[6..]), out var col)) return false;
+            tag = new Tag(TagKind.Color, col, 0f);
             return true;
         }
-        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) return Pop(colors);
-        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase)) return Pop(sizes);
-        if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
+        if (s.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
         {
-            if (!TryParseColor(Unquote(tag[6..]), out var col)) return false;
-            colors.Add(col);
-            return true;
-        }
-        if (tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
-        {
-            if (!float.TryParse(Unquote(tag[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || !(size > 0f)) return false;
-            sizes.Add(size);
+            if (!float.TryParse(Unquote(s[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || !(size > 0f)) return false;
+            tag = new Tag(TagKind.Size, default, size);
             return true;
         }
         return false;
     }
 
-    private static bool Pop<T>(List<T> stack)
+    private static void Apply(in Tag tag, ref int bold, List<Vector4> colors, List<float> sizes)
     {
-        if (stack.Count == 0) return false;
-        stack.RemoveAt(stack.Count - 1);
-        return true;
+        switch (tag.Kind)
+        {
+            case TagKind.Bold: bold++; break;
+            case TagKind.EndBold: bold--; break;
+            case TagKind.Color: colors.Add(tag.Color); break;
+            case TagKind.EndColor: colors.RemoveAt(colors.Count - 1); break;
+            case TagKind.Size: sizes.Add(tag.Size); break;
+            case TagKind.EndSize: sizes.RemoveAt(sizes.Count - 1); break;
+        }
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> s) =>
