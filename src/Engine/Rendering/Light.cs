@@ -8,7 +8,7 @@ public sealed class Light : Component
     /// <summary>Directional or point.</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
-    /// <summary>Colour (linear RGB).</summary>
+    /// <summary>Colour (RGB, 0 to 1).</summary>
     public Vector4 Color { get; set; } = new(1f, 0.96f, 0.88f, 1f);
 
     /// <summary>Brightness factor.</summary>

@@ -24,7 +24,7 @@ public sealed class LineRenderer : Component
     /// <summary>Width at the last point in world units.</summary>
     public float EndWidth { get; set; } = 1f;
 
-    /// <summary>Colour (linear RGBA).</summary>
+    /// <summary>Colour (RGBA, 0 to 1).</summary>
     public Vector4 Color { get; set; } = new(0.2f, 0.6f, 1f, 1f);
 
     /// <summary>Points are world positions (true) or in the object's own space (false).</summary>

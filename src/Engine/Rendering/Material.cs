@@ -47,7 +47,7 @@ public sealed class Material
     /// <summary>The name, for logs.</summary>
     public string Name { get; set; }
 
-    /// <summary>The main colour (linear RGBA), multiplied with the renderer's and the vertices' colours.</summary>
+    /// <summary>The main colour (RGBA, 0 to 1), multiplied with the renderer's and the vertices' colours.</summary>
     public Vector4 Color { get; set; }
 
     /// <summary>A float property, or <paramref name="fallback"/> when never set.</summary>

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh; nothing is drawn while null.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>Tint (linear RGBA).</summary>
+    /// <summary>Tint (RGBA, 0 to 1).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>The renderer's own material (colour, emission, texture offsets), or null for plain white.</summary>

@@ -20,7 +20,7 @@ public struct Particle
     /// <summary>Size in world units.</summary>
     public float Size;
 
-    /// <summary>Colour (linear RGBA).</summary>
+    /// <summary>Colour (RGBA, 0 to 1).</summary>
     public Vector4 Color;
 
     /// <summary>Age over lifetime, in [0, 1].</summary>

@@ -36,7 +36,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Size of a new particle in world units.</summary>
     public float StartSize { get; set; } = 0.3f;
 
-    /// <summary>Colour of a new particle (linear RGBA).</summary>
+    /// <summary>Colour of a new particle (RGBA, 0 to 1).</summary>
     public Vector4 StartColor { get; set; } = Vector4.One;
 
     /// <summary>Fades each particle's alpha to zero over its life.</summary>

@@ -21,7 +21,7 @@ public sealed class RenderSettings
     /// <summary>The sky drawn behind cameras that clear to the sky; null draws the camera's background colour.</summary>
     public Material? Sky { get; set; }
 
-    /// <summary>Light that reaches every surface from all around (linear RGB).</summary>
+    /// <summary>Light that reaches every surface from all around (RGB, 0 to 1).</summary>
     public Vector4 AmbientColor { get; set; } = new(0.45f, 0.48f, 0.55f, 1f);
 
     /// <summary>Fog on or off.</summary>
