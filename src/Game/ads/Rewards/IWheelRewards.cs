@@ -1,0 +1,8 @@
+namespace PexoraSdk;
+
+/// <summary>The lucky wheel's grant.</summary>
+public interface IWheelRewards
+{
+    /// <summary>Spins the wheel.</summary>
+    void SpinNow();
+}
