@@ -23,6 +23,20 @@ public static class AdsServiceRoot
     /// <summary>Creates the kit of <paramref name="runtime"/>, or returns the one already made.</summary>
     public static AdsKit Create(Runtime runtime) => Create(runtime, new AdsKitOptions());
 
+    /// <summary>
+    /// Creates the kit beside the analytics services of <paramref name="services"/>, on their clock, and tells
+    /// attribution when the ad SDK has started and what the consent status is.
+    /// </summary>
+    public static AdsKit Create(ServiceRoot services)
+    {
+        AdsKit kit = Create(services.Runtime, new AdsKitOptions { Time = services.Backends.Time });
+        AdManager router = kit.Router;
+        LocalConsentPlatform consent = kit.Consent;
+        services.AppsFlyer.AdSdkStarted = () => router.Initialized;
+        services.AppsFlyer.ConsentStatusSource = () => consent.Status;
+        return kit;
+    }
+
     /// <summary>As <see cref="Create(Runtime)"/>, with the services made as <paramref name="options"/> say.</summary>
     public static AdsKit Create(Runtime runtime, AdsKitOptions options)
     {

@@ -49,7 +49,7 @@ public sealed partial class AdsManager : Component
     public SceneObject? loadingCanvas { get; set; }
 
     /// <summary>Where analytics events go; absent events are skipped and the request goes on.</summary>
-    public IAdsAnalytics? Analytics { get; set; }
+    public IAdsAnalytics? Analytics { get; set; } = FirebaseAdsAnalytics.Instance;
 
     private readonly List<int> bannerList = new();
     private readonly List<int> bannerRectList = new();
