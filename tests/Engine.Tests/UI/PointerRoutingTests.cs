@@ -164,6 +164,26 @@ public class PointerRoutingTests
         Assert.False(rig.Runtime.Ui.IsPointerOverUi);
     }
 
+    [Fact]
+    public void Scaled_and_turned_elements_are_hit_where_they_are_drawn()
+    {
+        var rig = new UiRig();
+        var clicks = new List<string>();
+        var bar = rig.Button("bar", Vector2.Zero, new Vector2(400, 40), clicks);
+        bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        rig.Tap(new Vector2(1120, 540)); // inside the unscaled bar, outside the scaled one
+        Assert.Empty(clicks);
+        rig.Tap(new Vector2(1050, 540));
+        Assert.Equal(new[] { "bar" }, clicks);
+
+        bar.Transform.LocalScale = Vector3.One;
+        bar.Transform.LocalRotation = Mathx.Euler(0f, 0f, 90f);
+        rig.Tap(new Vector2(1120, 540));
+        Assert.Single(clicks);
+        rig.Tap(new Vector2(960, 720));
+        Assert.Equal(2, clicks.Count);
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
