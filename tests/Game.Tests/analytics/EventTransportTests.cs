@@ -29,28 +29,33 @@ public sealed class EventTransportTests
     public void Concurrent_logging_during_the_flush_loses_nothing_and_sends_nothing_twice()
     {
         var rig = new ServiceRig(completion: CompletionThread.Worker);
-        const int threads = 4, perThread = 400;
+        const int threads = 4, atLeast = 400;
         for (int i = 0; i < 50; i++) rig.Firebase.LogEvent("early_" + i);
+        var counts = new int[threads];
         using var go = new Barrier(threads + 1);
+        // Each thread goes on logging until it has seen the start complete, so logging overlaps the flush.
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             go.SignalAndWait();
-            for (int k = 0; k < perThread; k++) rig.Firebase.LogEvent($"t{t}_{k}");
+            int k = 0;
+            for (; k < atLeast || (!rig.Firebase.Initialized && k < 1_000_000); k++) rig.Firebase.LogEvent($"t{t}_{k}");
+            for (int extra = 0; extra < 50; extra++, k++) rig.Firebase.LogEvent($"t{t}_{k}");
+            counts[t] = k;
         })).ToList();
         workers.ForEach(w => w.Start());
         go.SignalAndWait();
         rig.StartServices();
         workers.ForEach(w => w.Join());
-        Assert.True(ServiceRig.Eventually(() => rig.Firebase.Initialized));
+        Assert.True(rig.Firebase.Initialized);
 
         var names = rig.EventNames();
-        Assert.Equal(50 + threads * perThread, names.Length);
+        Assert.Equal(50 + counts.Sum(), names.Length);
         Assert.Equal(names.Length, names.Distinct().Count());
         Assert.Equal(Enumerable.Range(0, 50).Select(i => "early_" + i), names.Take(50));
         for (int t = 0; t < threads; t++)
         {
             var mine = names.Where(n => n.StartsWith($"t{t}_", StringComparison.Ordinal)).ToArray();
-            Assert.Equal(Enumerable.Range(0, perThread).Select(k => $"t{t}_{k}"), mine);
+            Assert.Equal(Enumerable.Range(0, counts[t]).Select(k => $"t{t}_{k}"), mine);
         }
     }
 
