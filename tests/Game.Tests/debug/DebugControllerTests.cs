@@ -90,3 +90,34 @@ public class DebugControllerTests
         Assert.True(host.Runtime.Log.Contains("bad remote value"));
     }
 }
+
+public class DebugConsoleTests
+{
+    [Fact]
+    public void The_console_copy_shows_the_latest_lines_and_survives_a_scene_load()
+    {
+        var host = new HeadlessHost();
+        DebugManager? manager = null;
+        host.Runtime.Scenes.Register(0, "boot", s =>
+        {
+            manager = s.Create("Debug").AddComponent<DebugManager>();
+            manager._behaviour = DebugManager.Behaviour.Development;
+            var console = s.Create("DebugConsole");
+            console.AddComponent<DebugConsole>();
+            console.SetActive(false);
+            manager._debugConsole = console;
+        });
+        host.Runtime.Scenes.Register(1, "menu", s => s.Create("Menu"));
+        host.LoadScene(0);
+        host.Runtime.Log.Warning("remote value ignored");
+        host.Seconds(0.5f);
+        var shown = manager!.ConsoleInstance!.GetComponent<DebugConsole>()!;
+        Assert.Contains("remote value ignored", shown.Shown);
+        Assert.Contains("#ffd166", shown.Shown);
+        host.LoadScene(1);
+        host.Runtime.Log.Error("menu broke");
+        host.Seconds(0.5f);
+        Assert.False(shown.IsDestroyed);
+        Assert.Contains("menu broke", shown.Shown);
+    }
+}
