@@ -11,10 +11,10 @@ public sealed class Animator : Component
 {
     private const int MaxPassesPerStep = 64;
 
-    private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
-    private readonly List<AnimatorTransition> _anyState = new();
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private List<AnimatorTransition> _anyState = new();
+    private HashSet<string> _warned = new(StringComparer.Ordinal);
     private AnimationBinding? _binding;
     private AnimatorState? _current;
     private string? _defaultState;
@@ -145,6 +145,29 @@ public sealed class Animator : Component
         }
         Enter(state);
         Pose();
+    }
+
+    /// <summary>A copy gets its own parameter values, states and pose binding; it starts again in the default state.</summary>
+    internal override void AfterCopy()
+    {
+        var parameters = new Dictionary<string, AnimatorParameter>(StringComparer.Ordinal);
+        foreach (var (name, p) in _parameters)
+            parameters[name] = new AnimatorParameter(name, p.Type) { Flag = p.Flag, Int = p.Int, Float = p.Float };
+        _parameters = parameters;
+        var states = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
+        foreach (var (name, st) in _states)
+        {
+            var copy = new AnimatorState(name, st.Clip);
+            copy.Transitions.AddRange(st.Transitions);
+            states[name] = copy;
+        }
+        _states = states;
+        _anyState = new List<AnimatorTransition>(_anyState);
+        _warned = new HashSet<string>(StringComparer.Ordinal);
+        _binding = null;
+        _current = null;
+        _time = _stepFrom = 0;
+        _fresh = false;
     }
 
     /// <inheritdoc />

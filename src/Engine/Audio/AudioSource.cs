@@ -9,7 +9,7 @@ namespace BusRoute.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<OneShotVoice> _oneShots = new();
+    private List<OneShotVoice> _oneShots = new();
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -112,6 +112,14 @@ public sealed class AudioSource : Component
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 1f) : 1f;
         _oneShots.Add(new OneShotVoice { Clip = clip, VolumeScale = scale, Id = Runtime.Audio.NextVoiceId() });
+    }
+
+    /// <summary>A copy keeps the settings and clip but plays nothing until told (or enabled with play on enable).</summary>
+    internal override void AfterCopy()
+    {
+        _oneShots = new List<OneShotVoice>();
+        _registered = false;
+        StopMain();
     }
 
     /// <inheritdoc />

@@ -156,8 +156,12 @@ public abstract class Component
         copy.Created = copy.Started = copy.StartQueued = copy.Live = false;
         copy.IsDestroyed = false;
         copy.UpdateSlot = copy.LateSlot = copy.PhysicsSlot = -1;
+        copy.AfterCopy();
         return copy;
     }
+
+    /// <summary>Runs on a fresh copy made by <see cref="Runtime.Clone"/>, so engine components can stop sharing per-instance state with the original.</summary>
+    internal virtual void AfterCopy() { }
 
     internal void Bind(SceneObject owner)
     {

@@ -264,4 +264,22 @@ public class AnimatorTests
         _host.Frames(3, 0.25f);
         Assert.Equal(0f, coin.Transform.LocalPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_cloned_animator_poses_its_own_parts_with_its_own_parameters()
+    {
+        var (bus, hinge, anim) = Door();
+        _host.Seconds(0.6f);
+        var copy = _host.Runtime.Clone(bus);
+        var copyAnim = copy.GetComponent<Animator>()!;
+        var copyHinge = copy.Transform.Find("Hinge")!;
+        copyAnim.SetBool("Closed", false);
+        copyAnim.SetBool("Open", true);
+        _host.Seconds(0.6f);
+        Assert.True(copyAnim.IsInState("Open"));
+        Assert.Equal(90f, copyHinge.LocalEulerAngles.Y, 2);
+        Assert.True(anim.IsInState("Closed"));
+        Assert.False(anim.GetBool("Open"));
+        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.LocalRotation), 2);
+    }
 }

@@ -168,4 +168,22 @@ public class AudioSourceTests
         _host.Runtime.Destroy(src);
         Assert.DoesNotContain(src, _host.Runtime.Audio.Sources);
     }
+
+    [Fact]
+    public void A_cloned_source_keeps_its_settings_but_not_the_originals_playback()
+    {
+        var src = Source(1f, loop: true);
+        src.Volume = 0.4f;
+        src.Play();
+        src.PlayOneShot(Clip(2f));
+        var copy = _host.Runtime.Clone(src.Owner).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        Assert.Equal(0.4f, copy.Volume);
+        Assert.Same(src.Clip, copy.Clip);
+        copy.PlayOneShot(Clip(0.25f));
+        _host.Frames(2, 0.25f);
+        Assert.Single(src.OneShots);
+        Assert.Contains(copy, _host.Runtime.Audio.Sources);
+        Assert.True(src.IsPlaying);
+    }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Engine.Tests.Animation;
+
+public class AnimationAllocationTests
+{
+    private static long FrameBytes(HeadlessHost host, int frames)
+    {
+        host.Frames(30); // warm caches, lists and start steps
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Running_tweens_animators_and_audio_sources_allocates_nothing_per_frame()
+    {
+        var empty = new HeadlessHost();
+        long baseline = FrameBytes(empty, 200);
+
+        var host = new HeadlessHost();
+        var scene = host.Runtime.Scenes.Persistent;
+        var clip = new AudioClip("loop", 1000, new float[500]);
+        for (int i = 0; i < 20; i++)
+        {
+            var o = scene.Create($"walker{i}");
+            foreach (var part in new[] { "LegL", "LegR", "ArmL", "ArmR" }) scene.Create(part, o.Transform);
+            var anim = o.AddComponent<Animator>();
+            anim.AddBool("Walk", true);
+            anim.AddState("Idle", ProceduralClips.Idle("ArmL", "ArmR"));
+            anim.AddState("Walk", ProceduralClips.Walk("LegL", "LegR", "ArmL", "ArmR").AddEvent(0.2f, "Step"));
+            anim.AddTransition("Idle", "Walk").WhenTrue("Walk");
+            o.AddComponent<Stepper>();
+            var src = o.AddComponent<AudioSource>();
+            src.Clip = clip;
+            src.Loop = true;
+            src.Play();
+            host.Runtime.Tweens.MoveLocal(o.Transform, new Vector3(i, 0, 5), 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            host.Runtime.Tweens.Rotate(o.Transform, new Vector3(0, 90, 0), 1.3f).SetLoops(-1, LoopType.Incremental);
+        }
+        long busy = FrameBytes(host, 200);
+        Assert.True(busy <= baseline + 1024, $"{busy} bytes over 200 frames against {baseline} for an empty runtime");
+    }
+
+    private sealed class Stepper : Component
+    {
+        public int Steps;
+        private void Step() => Steps++;
+    }
+}
