@@ -12,16 +12,46 @@ namespace BusRoute.Desktop.Rendering;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxVerticesPerPart = 65000;
-    private readonly Dictionary<int, (int Version, RlMesh[] Parts)> _cache = new();
+    private const int UnusedFramesBeforeRelease = 600;
+    private readonly Dictionary<int, Entry> _cache = new();
+    private readonly List<int> _stale = new();
+    private long _frame;
+
+    private sealed class Entry
+    {
+        public int Version;
+        public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public long LastUsed;
+    }
+
+    /// <summary>Counts a frame; meshes no renderer drew for a while (a scene that was unloaded) are released.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % UnusedFramesBeforeRelease != 0) return;
+        _stale.Clear();
+        foreach (var kv in _cache)
+            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _stale.Add(kv.Key);
+        foreach (int id in _stale)
+        {
+            Unload(_cache[id].Parts);
+            _cache.Remove(id);
+        }
+    }
 
     /// <summary>The GPU parts of a mesh, uploading it on first use or after a change.</summary>
     public RlMesh[] Get(Mesh mesh)
     {
-        if (_cache.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version) return entry.Parts;
-        if (entry.Parts != null) Unload(entry.Parts);
-        var parts = Upload(mesh);
-        _cache[mesh.Id] = (mesh.Version, parts);
-        return parts;
+        if (!_cache.TryGetValue(mesh.Id, out var entry))
+        {
+            entry = new Entry { Version = mesh.Version - 1 };
+            _cache[mesh.Id] = entry;
+        }
+        entry.LastUsed = _frame;
+        if (entry.Version == mesh.Version) return entry.Parts;
+        Unload(entry.Parts);
+        entry.Parts = Upload(mesh);
+        entry.Version = mesh.Version;
+        return entry.Parts;
     }
 
     private static RlMesh[] Upload(Mesh mesh)

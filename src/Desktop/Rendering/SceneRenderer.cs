@@ -52,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyFogColor = Raylib.GetShaderLocation(_sky, "fogColor");
     }
 
+    /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
+    public int DrawCalls { get; set; }
+
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TryGetValue(texture, out var t) ? t.Texture : null;
 
@@ -73,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_screen.Count == 0) Raylib.ClearBackground(Color.Black);
         foreach (var cam in _screen) DrawCamera(cam, settings, size);
+        _meshes.EndFrame();
     }
 
     private RenderTexture2D TargetFor(RenderTexture texture)
@@ -119,11 +123,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lastEmission = new Vector3(-1);
 
         _transparent.Clear();
+        var volume = ViewVolume.Of(cam, size);
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null || !cam.Draws(r.Layer)) continue;
+            if (r.Mesh is null || !cam.Draws(r.Layer) || !volume.MaySee(r.Mesh, r.Transform.LocalToWorld)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
             DrawRenderer(r);
         }
@@ -150,6 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToColor(r.EffectiveColor);
         var model = Gl.Model(r.Transform.LocalToWorld);
         foreach (var part in _meshes.Get(r.Mesh!)) Raylib.DrawMesh(part, _litMaterial, model);
+        DrawCalls++;
     }
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
