@@ -10,9 +10,6 @@ namespace BusRoute.Desktop;
 /// </summary>
 internal sealed class DesktopInput
 {
-    /// <summary>Width and height of the reference canvas the UI is laid out on.</summary>
-    public static readonly Vector2 Reference = new(1920, 1080);
-
     private readonly InputScript? _script;
     private readonly List<ScriptEvent> _due = new();
     private bool _releaseNextFrame;
@@ -53,7 +50,8 @@ internal sealed class DesktopInput
 
     private void Apply(InputState input, ScriptEvent e, Vector2 screen)
     {
-        var point = e.Point * screen / Reference;
+        // Script points run from the top-left of the reference canvas; the UI's reference runs up from the bottom.
+        var point = UiSystem.ReferenceToScreen(new Vector2(e.Point.X, UiSystem.ReferenceHeight - e.Point.Y), screen);
         switch (e.Action)
         {
             case ScriptAction.KeyDown: input.FeedKey(e.Key, true); break;

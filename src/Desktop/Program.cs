@@ -40,9 +40,14 @@ internal static class Program
         Raylib.InitWindow(1280, 720, "Bus Route");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) runtime.Log.Warning("No audio device: the game runs silent");
+        DesktopAudio? audio = null;
+        if (Raylib.IsAudioDeviceReady()) audio = new DesktopAudio(runtime);
+        else runtime.Log.Warning("No audio device: the game runs silent");
 
         var renderer = new SceneRenderer();
+        var fonts = new FontSet(runtime.Log);
+        runtime.Ui.MeasureText = fonts.Measure;
+        var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
@@ -55,11 +60,14 @@ internal static class Program
             float dt = Raylib.GetFrameTime();
             input.Feed(runtime, runtime.Time.RealTimeAsDouble + dt);
             runtime.Frame(dt);
+            audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
 
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
-            renderer.DrawScreen(runtime.Render, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.DrawScreen(runtime.Render, screen);
+            ui.Draw(runtime, renderer, screen);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
@@ -69,6 +77,8 @@ internal static class Program
         }
 
         runtime.Prefs.Save();
+        audio?.Dispose();
+        fonts.Dispose();
         renderer.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();

@@ -49,6 +49,50 @@ public static class PlaceholderBootScene
         var bus = scene.Create("Bus", turntable.Transform);
         bus.Transform.LocalPosition = new Vector3(0, 0.23f, 0);
         bus.AddComponent<MeshRenderer>().Mesh = BuildBus();
+
+        BuildOverlay(scene);
+    }
+
+    /// <summary>The title across the top and the frame rate in the corner.</summary>
+    private static void BuildOverlay(Scene scene)
+    {
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var shadow = Label(scene, canvas, "Title Shadow", new Vector2(6, -6), 150f, new Vector4(0.1f, 0.12f, 0.2f, 0.55f));
+        shadow.Value = "Bus Route";
+        var title = Label(scene, canvas, "Title", Vector2.Zero, 150f, new Vector4(1f, 0.98f, 0.92f, 1f));
+        title.Value = "Bus Route";
+
+        var rate = scene.Create("Frame Rate", canvas.Transform);
+        var rect = rate.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(300, 50);
+        rate.Transform.LocalPosition = new Vector3(24, -20, 0);
+        var text = rate.AddComponent<Text>();
+        text.FontSize = 34f;
+        text.Color = new Vector4(1f, 1f, 1f, 0.9f);
+        text.RaycastTarget = false;
+        text.Value = "-- FPS";
+        canvas.AddComponent<PlaceholderFrameRate>().Label = text;
+    }
+
+    private static Text Label(Scene scene, SceneObject canvas, string name, Vector2 offset, float size, Vector4 color)
+    {
+        var o = scene.Create(name, canvas.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, 220);
+        o.Transform.LocalPosition = new Vector3(offset.X, -60 + offset.Y, 0);
+        var text = o.AddComponent<Text>();
+        text.FontSize = size;
+        text.Bold = true;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>A city bus of boxes and cylinders, about 11 m long, facing +Z.</summary>

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using BusRoute.Engine;
+using Raylib_cs;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>
+/// The UI's fonts: the system's sans-serif and bold sans-serif TrueType files found with fc-match, loaded at 64 px
+/// with Latin-1 and common punctuation; Raylib's own font when none is found.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private const int LoadSize = 64;
+    private readonly bool _regularLoaded;
+    private readonly bool _boldLoaded;
+
+    public FontSet(Log log)
+    {
+        int[] glyphs = Glyphs();
+        (Regular, _regularLoaded) = Load(Find("sans-serif"), glyphs, log);
+        (Bold, _boldLoaded) = Load(Find("sans-serif:bold"), glyphs, log);
+        if (!_boldLoaded && _regularLoaded) Bold = Regular;
+    }
+
+    /// <summary>The regular face.</summary>
+    public Font Regular { get; }
+
+    /// <summary>The bold face (the regular one when no bold file exists).</summary>
+    public Font Bold { get; }
+
+    /// <summary>The face for a run.</summary>
+    public Font For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Letter spacing Raylib adds at a size: none for TrueType faces, a tenth of the size for its own font.</summary>
+    public float Spacing(bool bold, float size) => (bold ? _boldLoaded || _regularLoaded : _regularLoaded) ? 0f : size / 10f;
+
+    /// <summary>Width of a string at a size in the regular face; the UI's wrapping and alignment use it.</summary>
+    public float Measure(string text, float size) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Regular, text, size, Spacing(false, size)).X;
+
+    private static (Font, bool) Load(string? file, int[] glyphs, Log log)
+    {
+        if (file != null)
+        {
+            var font = Raylib.LoadFontEx(file, LoadSize, glyphs, glyphs.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return (font, true);
+            }
+            log.Warning($"Font {file} could not be loaded; using the built-in font");
+        }
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>The font file fontconfig picks for a pattern, or null.</summary>
+    private static string? Find(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var p = Process.Start(start);
+            if (p is null) return null;
+            string path = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(3000);
+            return path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static int[] Glyphs()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_regularLoaded) Raylib.UnloadFont(Regular);
+        if (_boldLoaded && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+    }
+}
