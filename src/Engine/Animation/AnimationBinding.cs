@@ -12,6 +12,7 @@ public sealed class AnimationBinding
     private readonly Dictionary<string, Entry?> _entries = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly object _context;
+    private int _stateEntries;
 
     private sealed class Entry
     {
@@ -19,6 +20,8 @@ public sealed class AnimationBinding
         public Vector3 RestPosition;
         public Quaternion RestRotation;
         public Vector3 RestScale;
+        public int EntryStamp = -1;
+        public Quaternion EntryRotation;
     }
 
     internal AnimationBinding(Transform root, Log log, object context)
@@ -75,6 +78,26 @@ public sealed class AnimationBinding
         var e = Get(path);
         if (e != null) e.Transform.LocalScale = e.RestScale * factor;
     }
+
+    /// <summary>
+    /// Turns a part from the rotation it had when the current state began toward its rest rotation turned by
+    /// <paramref name="euler"/>, by <paramref name="amount"/> in [0, 1]; so a swing reversed midway starts where it is.
+    /// </summary>
+    public void RotateFromEntry(string path, Vector3 euler, float amount)
+    {
+        var e = Get(path);
+        if (e is null) return;
+        if (e.EntryStamp != _stateEntries)
+        {
+            e.EntryStamp = _stateEntries;
+            e.EntryRotation = e.Transform.LocalRotation;
+        }
+        var target = Quaternion.Concatenate(Mathx.Euler(euler), e.RestRotation);
+        e.Transform.LocalRotation = amount >= 1f ? target : Quaternion.Slerp(e.EntryRotation, target, amount);
+    }
+
+    /// <summary>Called by the animator when it enters a state.</summary>
+    internal void BeginState() => _stateEntries++;
 
     private Entry? Get(string path)
     {

@@ -198,6 +198,7 @@ public sealed class Animator : Component
         _stepFrom = 0;
         _fresh = true; // events at time 0 fire in the first step
         _entries++;
+        _binding?.BeginState();
     }
 
     private void Advance(float dt)

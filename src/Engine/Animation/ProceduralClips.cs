@@ -5,21 +5,21 @@ namespace BusRoute.Engine;
 /// <summary>Ready-made clips for the props and people built from primitives. Angles in degrees, times in seconds.</summary>
 public static class ProceduralClips
 {
-    /// <summary>A door swinging about its hinge part (a turn about the hinge's up axis) from closed to <paramref name="angle"/>.</summary>
+    /// <summary>A door swinging open about its hinge part (a turn of <paramref name="angle"/> about the hinge's up axis).</summary>
     public static AnimationClip DoorOpen(string hingePath, float angle = 90f, float seconds = 0.6f) =>
-        Swing("DoorOpen", hingePath, Vector3.UnitY, 0f, angle, seconds);
+        Swing("DoorOpen", hingePath, new Vector3(0f, angle, 0f), seconds);
 
-    /// <summary>The same door swinging from <paramref name="angle"/> back to closed.</summary>
-    public static AnimationClip DoorClose(string hingePath, float angle = 90f, float seconds = 0.6f) =>
-        Swing("DoorClose", hingePath, Vector3.UnitY, angle, 0f, seconds);
+    /// <summary>The door swinging shut, from wherever it stands.</summary>
+    public static AnimationClip DoorClose(string hingePath, float seconds = 0.6f) =>
+        Swing("DoorClose", hingePath, Vector3.Zero, seconds);
 
     /// <summary>A barrier arm lifting about its pivot's forward axis to <paramref name="angle"/>.</summary>
     public static AnimationClip BarrierLift(string armPath, float angle = 80f, float seconds = 1.2f) =>
-        Swing("BarrierLift", armPath, Vector3.UnitZ, 0f, angle, seconds);
+        Swing("BarrierLift", armPath, new Vector3(0f, 0f, angle), seconds);
 
-    /// <summary>The barrier arm coming down again.</summary>
-    public static AnimationClip BarrierLower(string armPath, float angle = 80f, float seconds = 1.2f) =>
-        Swing("BarrierLower", armPath, Vector3.UnitZ, angle, 0f, seconds);
+    /// <summary>The barrier arm coming down again, from wherever it stands.</summary>
+    public static AnimationClip BarrierLower(string armPath, float seconds = 1.2f) =>
+        Swing("BarrierLower", armPath, Vector3.Zero, seconds);
 
     /// <summary>
     /// A walk cycle: legs swing opposite each other about their hips (local x), each arm opposite its own side's leg.
@@ -65,14 +65,12 @@ public static class ProceduralClips
         });
     }
 
-    private static AnimationClip Swing(string name, string path, Vector3 axis, float from, float to, float seconds)
+    // Swings start from the pose the part had when the state began, so a door closed mid-swing does not jump.
+    private static AnimationClip Swing(string name, string path, Vector3 euler, float seconds)
     {
         float length = Positive(seconds, 0.6f);
         return new AnimationClip(name, length, false, (t, b) =>
-        {
-            float k = Easing.Evaluate(Ease.InOutSine, t / length);
-            b.RotateFromRest(path, axis * (from + (to - from) * k));
-        });
+            b.RotateFromEntry(path, euler, Easing.Evaluate(Ease.InOutSine, t / length)));
     }
 
     private static void Limb(AnimationBinding b, string path, float degrees)

@@ -24,7 +24,7 @@ public class AnimatorTests
         var hinge = _host.Runtime.Scenes.Persistent.Create("Hinge", bus.Transform).Transform;
         var anim = bus.AddComponent<Animator>();
         anim.AddBool("Open").AddBool("Closed", true);
-        anim.AddState("Closed", ProceduralClips.DoorClose("Hinge", 90f, 0.5f));
+        anim.AddState("Closed", ProceduralClips.DoorClose("Hinge", 0.5f));
         anim.AddState("Open", ProceduralClips.DoorOpen("Hinge", 90f, 0.5f));
         anim.AddTransition("Closed", "Open").WhenTrue("Open");
         anim.AddTransition("Open", "Closed").WhenTrue("Closed");
@@ -44,9 +44,12 @@ public class AnimatorTests
     public void Bools_swing_the_door_open_and_closed()
     {
         var (_, hinge, anim) = Door();
-        _host.Seconds(0.6f);
+        for (int i = 0; i < 20; i++)
+        {
+            _host.Step();
+            Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.LocalRotation), 3); // a closed door stays shut at start
+        }
         Assert.Equal("Closed", anim.CurrentState);
-        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.LocalRotation), 3);
 
         anim.SetBool("Closed", false);
         anim.SetBool("Open", true);
@@ -249,7 +252,7 @@ public class AnimatorTests
         arm.LocalPosition = new Vector3(1, 2, 3);
         var anim = gate.AddComponent<Animator>();
         anim.AddBool("Open");
-        anim.AddState("Down", ProceduralClips.BarrierLower("Arm", 80f, 1f));
+        anim.AddState("Down", ProceduralClips.BarrierLower("Arm", 1f));
         anim.AddState("Up", ProceduralClips.BarrierLift("Arm", 80f, 1f));
         anim.AddTransition("Down", "Up").WhenTrue("Open");
         anim.SetBool("Open", true);
@@ -280,6 +283,25 @@ public class AnimatorTests
         Assert.Equal(90f, copyHinge.LocalEulerAngles.Y, 2);
         Assert.True(anim.IsInState("Closed"));
         Assert.False(anim.GetBool("Open"));
+        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.LocalRotation), 2);
+    }
+
+    [Fact]
+    public void A_door_closed_in_mid_swing_turns_back_from_where_it_is()
+    {
+        var (_, hinge, anim) = Door();
+        _host.Step();
+        anim.SetBool("Closed", false);
+        anim.SetBool("Open", true);
+        _host.Frames(16); // about halfway open
+        float mid = hinge.LocalEulerAngles.Y;
+        Assert.InRange(mid, 30f, 60f);
+        anim.SetBool("Closed", true);
+        anim.SetBool("Open", false);
+        _host.Step();
+        Assert.True(anim.IsInState("Closed"));
+        Assert.InRange(hinge.LocalEulerAngles.Y, mid - 3f, mid + 0.5f);
+        _host.Seconds(0.6f);
         Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, hinge.LocalRotation), 2);
     }
 }
