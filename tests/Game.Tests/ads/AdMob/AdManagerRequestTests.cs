@@ -1,0 +1,206 @@
+using BusRoute.Services.Ads;
+using PexoraSdk.AdMob;
+
+namespace BusRoute.Game.Tests.Ads.AdMob;
+
+[Collection("statics")]
+public sealed class AdManagerRequestTests
+{
+    // name, the call, the list call it makes while ads can be requested, what happens while they cannot.
+    public static TheoryData<string, Action<AdManager>, string, string, string[]> Table => new()
+    {
+        { "DisplayBannerAd", r => r.DisplayBannerAd(0, null, null, null, null), "LoadBannerAd(0)", "queued", [] },
+        { "DestroyBannerAd", r => r.DestroyBannerAd(1, true), "DestroyBannerAd(1,True)", "queued", [] },
+        { "CollapsibleBannerAd", r => r.CollapsibleBannerAd(0, null, null, null, null), "CollapsibleBannerAd(0)", "dropped", [] },
+        { "ToggleBannerAd", r => r.ToggleBannerAd(0, true), "ToggleBannerAd(0,True)", "passed", [] },
+        { "ToggleBannerAdForAppOpen", r => r.ToggleBannerAdForAppOpen(1, false), "ToggleBannerAdForAppOpen(1,False)", "passed", [] },
+        { "SetBannerAdPosition", r => r.SetBannerAdPosition(0, AdPosition.Top), "SetBannerAdPosition(0,Top)", "passed", [] },
+        { "LoadInterstitialAd", r => r.LoadInterstitialAd(-1, null, null, null), "LoadInterstititalAd(-1)", "queued", [] },
+        { "LoadRewardedAd", r => r.LoadRewardedAd(0, null, null, null), "LoadRewardedAd(0)", "queued", [] },
+        { "LoadRewardedInterstitialAd", r => r.LoadRewardedInterstitialAd(2, null, null, null), "LoadRewardedInterstitialAd(2)", "queued", [] },
+        { "LoadAppOpenAd", r => r.LoadAppOpenAd(0, true, null, null, null, null, null, null, null), "LoadAppOpenAd(0,True)", "queued", [] },
+        { "DisplayInterstitialAd", r => r.DisplayInterstitialAd(0, true, null, null, null, null), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
+        { "DisplayRewardedAd", r => r.DisplayRewardedAd(0, true, null, null, null, null, null), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { "DisplayRewardedInterstitialAd", r => r.DisplayRewardedInterstitialAd(0, false, null, null, null, null, null), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
+        { "InstantInterstitialAd", r => r.InstantInterstitialAd(0, null, null, null, null, null, null, null), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
+        { "InstantRewardedAd", r => r.InstantRewardedAd(0, null, null, null, null, null, null, null, null), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { "InstantRewardedInterstitialAd", r => r.InstantRewardedInterstitialAd(0, null, null, null, null, null, null, null, null), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
+        { "ShowAppopenAd", r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), null, null, null), "ShowAppOpenAd(-1)", "dropped", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Before_the_sdk_has_started_requests_are_queued_dropped_or_answered_not_available(
+        string name, Action<AdManager> call, string listCall, string offline, string[] offlineEvents)
+    {
+        using var rig = new RouterRig();
+        rig.Host.Frames(3);
+        Assert.False(rig.Router.CanShowAd);
+
+        call(rig.Router);
+
+        Assert.Equal(offline == "passed" ? [listCall] : Array.Empty<string>(), rig.Lists.Calls);
+        Assert.Equal(offline == "queued" ? 1 : 0, rig.Router.QueuedRequests);
+        Assert.Equal(offlineEvents, rig.Events);
+
+        rig.BringAdsUp();
+        rig.Host.Seconds(1f);
+        Assert.Equal(offline is "queued" or "passed" ? [listCall] : Array.Empty<string>(), rig.Lists.Calls);
+        Assert.True(name.Length > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Once_ads_can_be_requested_every_request_reaches_its_list(
+        string name, Action<AdManager> call, string listCall, string offline, string[] offlineEvents)
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        rig.Lists.Available = true;
+
+        call(rig.Router);
+
+        Assert.Equal([listCall], rig.Lists.Calls);
+        Assert.Equal(0, rig.Router.QueuedRequests);
+        Assert.DoesNotContain("_onAdNotAvailable", rig.Events);
+        Assert.True(name.Length > 0 && offline.Length > 0 && offlineEvents is not null);
+    }
+
+    [Fact]
+    public void A_rewarded_request_for_a_unit_without_an_ad_is_answered_not_available_while_online()
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        rig.Lists.Available = false;
+
+        rig.Router.DisplayRewardedAd(0, true, null, null, null, null, null);
+
+        Assert.Empty(rig.Lists.Calls);
+        Assert.Equal(["Rewarded.OnAdCalled", "_onAdNotAvailable"], rig.Events);
+    }
+
+    [Fact]
+    public void Queued_loads_replay_in_request_order_one_per_delay_after_the_sdk_starts()
+    {
+        using var rig = new RouterRig(loadRequestsDelay: 0.5f);
+        rig.Router.LoadInterstitialAd(0, null, null, null);
+        rig.Router.LoadRewardedAd(0, null, null, null);
+        rig.Router.DisplayBannerAd(1, null, null, null, null);
+
+        rig.BringAdsUp();
+        rig.Host.Seconds(2f);
+
+        Assert.Equal(["LoadInterstititalAd(0)", "LoadRewardedAd(0)", "LoadBannerAd(1)"], rig.Lists.Calls);
+        double[] times = rig.Lists.Timed.Select(t => t.Time).ToArray();
+        Assert.InRange(times[1] - times[0], 0.49, 0.55);
+        Assert.InRange(times[2] - times[1], 0.49, 0.55);
+    }
+
+    [Fact]
+    public void After_a_reconnection_what_was_queued_offline_replays_and_the_sdk_is_not_started_again()
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+
+        rig.Network.IsOnline = false;
+        rig.Host.Step();
+        Assert.False(rig.Router.CanShowAd);
+        rig.Router.LoadInterstitialAd(-1, null, null, null);
+        rig.Router.LoadAppOpenAd(0, false, null, null, null, null, null, null, null);
+        rig.Host.Seconds(3f);
+        Assert.Empty(rig.Lists.Calls);
+
+        rig.Network.IsOnline = true;
+        rig.Host.Seconds(2f);
+
+        Assert.Equal(["LoadInterstititalAd(-1)", "LoadAppOpenAd(0,False)"], rig.Lists.Calls);
+        Assert.Equal(1, rig.SdkStarts);
+        Assert.Equal(0, rig.Router.QueuedRequests);
+    }
+
+    [Fact]
+    public void A_queued_app_open_load_replays_with_each_of_its_seven_callbacks_in_its_own_place()
+    {
+        using var rig = new RouterRig();
+        var ran = new List<int>();
+        Action[] callbacks = Enumerable.Range(0, 7).Select(i => (Action)(() => ran.Add(i))).ToArray();
+        rig.Router.LoadAppOpenAd(2, true, callbacks[0], callbacks[1], callbacks[2], callbacks[3], callbacks[4], callbacks[5], callbacks[6]);
+
+        rig.BringAdsUp();
+        rig.Host.Seconds(1f);
+
+        Assert.Equal(["LoadAppOpenAd(2,True)"], rig.Lists.Calls);
+        foreach (Action? callback in rig.Lists.LastCallbacks) callback!();
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ran);
+    }
+
+    [Theory]
+    [InlineData(1024, true)]
+    [InlineData(1023, false)]
+    public void The_memory_gate_lets_exactly_the_minimum_through(int memoryMb, bool adsComeUp)
+    {
+        using var rig = new RouterRig(memoryMb: memoryMb, minimumRam: 1024);
+        rig.Router.LoadInterstitialAd(0, null, null, null);
+        rig.Host.Seconds(3f);
+
+        Assert.Equal(adsComeUp, rig.Sdk.Driver.IsInitializationPending);
+        Assert.Equal(adsComeUp ? 1 : 0, rig.SdkStarts);
+        Assert.Equal(1, rig.Router.QueuedRequests);
+    }
+
+    [Fact]
+    public void An_instant_rewarded_load_failure_delivers_the_callers_callback_then_finished_then_not_available()
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        rig.Router.InstantRewardedAd(0, null, null, () => rig.Events.Add("caller.onLoadFail"), null, null, null, null, null);
+        Assert.Equal(["Rewarded.OnAdCalled", "_onInstantAdLoading"], rig.Events);
+
+        rig.Lists.LastCallbacks[2]!();
+
+        Assert.Equal(["Rewarded.OnAdCalled", "_onInstantAdLoading", "caller.onLoadFail", "_onInstantAdFinished", "_onAdNotAvailable"], rig.Events);
+    }
+
+    [Fact]
+    public void A_reload_that_falls_due_offline_is_queued_resets_at_once_and_runs_when_the_connection_is_back()
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        int reloads = 0, resets = 0;
+        rig.Router.ReloadAd(2f, () => reloads++, () => resets++);
+        rig.Network.IsOnline = false;
+        rig.Host.Seconds(2.1f);
+        Assert.Equal((0, 1), (reloads, resets));
+        Assert.Equal(1, rig.Router.QueuedRequests);
+
+        rig.Network.IsOnline = true;
+        rig.Host.Seconds(1f);
+        Assert.Equal((1, 1), (reloads, resets));
+    }
+
+    [Fact]
+    public void A_stopped_reload_never_runs_and_an_absent_handle_is_ignored()
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        int reloads = 0;
+        var routine = rig.Router.ReloadAd(1f, () => reloads++, null);
+        rig.Router.StopReloading(routine);
+        rig.Router.StopReloading(null);
+        rig.Host.Seconds(2f);
+        Assert.Equal(0, reloads);
+    }
+
+    [Theory]
+    [InlineData(true, "{collapsible=bottom}")]
+    [InlineData(false, "{}")]
+    public void Generated_requests_carry_only_the_collapsible_extra_and_post_their_callback(bool collapsible, string extras)
+    {
+        using var rig = new RouterRig();
+        int posted = rig.Host.Runtime.MainThread.Pending;
+        Assert.Equal(extras, rig.Router.GenerateAdRequest(collapsible, () => { }).ToString());
+        Assert.Equal(posted + 1, rig.Host.Runtime.MainThread.Pending);
+        rig.Router.BroadcastAdResult(null);
+        Assert.Equal(posted + 1, rig.Host.Runtime.MainThread.Pending);
+    }
+}
