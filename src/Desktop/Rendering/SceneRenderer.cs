@@ -92,6 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sky = cam.ClearMode == CameraClear.Sky ? settings.Sky : null;
         if (cam.ClearMode != CameraClear.DepthOnly)
             Raylib.ClearBackground(Gl.ToColor(sky?.GetColor(EngineMaterial.HorizonColor, sky.Color) ?? cam.BackgroundColor));
+        else
+            GlDepth.Clear();
 
         var pos = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
