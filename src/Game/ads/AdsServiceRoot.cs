@@ -94,12 +94,15 @@ public static class AdsServiceRoot
             .AddComponent(new InterstitiallAd { _adUnitIds = ["local/interstitial-0"] });
         RewardeddAd rewarded = persistent.Create("RewardedAd", admob.Transform)
             .AddComponent(new RewardeddAd { _adUnitIds = ["local/rewarded-0"] });
+        AppOpenedAd appOpen = persistent.Create("AppOpenAd", admob.Transform)
+            .AddComponent(new AppOpenedAd { _adUnitIds = ["local/appopen-0"] });
         // The first load of every format follows the SDK start; the boot scene's 2 s event would reload banners.
         var firstLoads = new SceneEvent();
         firstLoads.AddListener(() => banners.LoadBannerAdAtIndex(0));
         firstLoads.AddListener(() => banners.LoadBannerAdAtIndex(1));
         firstLoads.AddListener(interstitials.LoadInterstitialAdAuto);
         firstLoads.AddListener(rewarded.LoadRewardedAdAuto);
+        firstLoads.AddListener(appOpen.LoadAppOpenAdAuto);
         persistent.Create("AdMobInitialization", admob.Transform).AddComponent(new AdMobInitialization
         {
             _onConsent = consent,

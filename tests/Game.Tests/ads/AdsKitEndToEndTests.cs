@@ -62,6 +62,31 @@ public sealed class AdsKitEndToEndTests
     }
 
     [Fact]
+    public void Coming_back_to_the_foreground_shows_an_app_open_ad_over_hidden_banners_and_restores_them()
+    {
+        using var game = new AdsHost("online");
+        game.Kit.Consent.EnqueueAnswer(ConsentChoice.Accepted);
+        Assert.True(game.RunUntil(() => game.Kit.Router.IsAppOpenAvailable(0) && game.Kit.Router.IsBannerAvailable(0)));
+        game.Seconds(3.5f);
+        AdsHandler.Instance!.ShowAdaptiveBanner();
+
+        game.Runtime.SetApplicationPaused(true);
+        game.Runtime.SetApplicationPaused(false);
+
+        Assert.Equal(AdFormat.AppOpen, game.Kit.Screen.Current?.Format);
+        var banners = new List<BannerSnapshot>();
+        game.Kit.Screen.GetBanners(banners);
+        Assert.DoesNotContain(banners, b => b.IsShown);
+
+        game.Seconds(3.1f);
+        Assert.True(game.Kit.Screen.CloseCurrent());
+        game.Frames(3);
+        game.Kit.Screen.GetBanners(banners);
+        Assert.Equal(["local/banner-adaptive"], banners.Where(b => b.IsShown).Select(b => b.UnitId));
+        Assert.True(game.RunUntil(() => game.Kit.Router.IsAppOpenAvailable(0)));
+    }
+
+    [Fact]
     public void A_returning_player_is_not_asked_again_and_the_sdk_starts_at_once()
     {
         string folder;

@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Services.Ads;
+using PexoraSdk.AppsFlyer;
 
 namespace PexoraSdk.AdMob;
 
@@ -150,6 +151,7 @@ public sealed class BannerAd : Component, IBannerAdList
             Log.Info("Banner ad recorded an impression.", this);
             router.BroadcastAdResult(AdCallback.Then(onViewSuccess, events.RaiseAdViewSuccess));
         };
+        view.Paid += value => AdRevenueReport.Send(AdFormat.Banner, value, view.ResponseInfo);
         view.LoadAd(router.GenerateAdRequest(collapsible, AdCallback.Then(onAdRequested, events.RaiseAdRequested)));
     }
 

@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Services.Ads;
+using PexoraSdk.AppsFlyer;
 
 namespace PexoraSdk.AdMob;
 
@@ -115,6 +116,7 @@ public abstract class ThinFullScreenList : Component
             router.BroadcastAdResult(reloadAfter);
         };
         ad.Impression += () => router.BroadcastAdResult(AdCallback.Then(onViewSuccess, events.RaiseAdViewSuccess));
+        ad.Paid += value => AdRevenueReport.Send(ad.Format, value, ad.ResponseInfo);
         SetActive(router, true);
         if (ad is IRewardedAd rewarded)
         {
@@ -143,6 +145,12 @@ public abstract class ThinFullScreenList : Component
         if (IsAdAvailable(adIndex)) ShowNow();
         else Load(adIndex, onAdRequested, AdCallback.Then(onLoadSuccess, ShowNow), onLoadFail);
     }
+
+    /// <summary>The ad unit <paramref name="i"/> holds, or null (also for an index outside the list).</summary>
+    protected IFullScreenAd? AdAt(int i) => InRange(i) ? _ads[i] : null;
+
+    /// <summary>The id of unit <paramref name="i"/> for log lines, or "?" outside the list.</summary>
+    protected string UnitIdAt(int i) => i >= 0 && i < _adUnitIds.Length ? _adUnitIds[i] : "?";
 
     private bool InRange(int i) => i >= 0 && i < _adUnitIds.Length && i < _ads.Length;
 }
