@@ -84,8 +84,10 @@ public sealed class RenderSettings
         get
         {
             Camera? best = null, tagged = null;
-            foreach (var c in _cameras.Items)
+            var cameras = _cameras.Items;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (c.TargetTexture != null) continue;
                 if (best is null || Later(c, best)) best = c;
                 if (c.Owner.Tag == "MainCamera" && (tagged is null || Later(c, tagged))) tagged = c;
@@ -103,14 +105,17 @@ public sealed class RenderSettings
     {
         screen.Clear();
         offscreen.Clear();
-        foreach (var c in _cameras.Items) (c.TargetTexture is null ? screen : offscreen).Add(c);
-        screen.Sort(CompareDrawOrder);
-        offscreen.Sort(CompareDrawOrder);
+        var cameras = _cameras.Items;
+        for (int i = 0; i < cameras.Count; i++) (cameras[i].TargetTexture is null ? screen : offscreen).Add(cameras[i]);
+        screen.Sort(DrawOrder);
+        offscreen.Sort(DrawOrder);
         int firstVisible = 0;
         for (int i = screen.Count - 1; i >= 0; i--)
             if (screen[i].ClearMode != CameraClear.DepthOnly) { firstVisible = i; break; }
         if (firstVisible > 0) screen.RemoveRange(0, firstVisible);
     }
+
+    private static readonly IComparer<Camera> DrawOrder = Comparer<Camera>.Create(CompareDrawOrder);
 
     private static bool Later(Camera a, Camera b) => CompareDrawOrder(a, b) > 0;
 
