@@ -20,6 +20,12 @@ public static class AdsServiceRoot
 {
     private static readonly ConditionalWeakTable<Runtime, AdsKit> Kits = new();
 
+    /// <summary>The kit of <paramref name="runtime"/> if it was made, else null (the window host asks here).</summary>
+    public static AdsKit? Of(Runtime runtime)
+    {
+        lock (Kits) return Kits.TryGetValue(runtime, out AdsKit? kit) ? kit : null;
+    }
+
     /// <summary>Creates the kit of <paramref name="runtime"/>, or returns the one already made.</summary>
     public static AdsKit Create(Runtime runtime) => Create(runtime, new AdsKitOptions());
 
