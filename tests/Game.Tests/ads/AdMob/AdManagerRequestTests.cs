@@ -6,32 +6,32 @@ namespace BusRoute.Game.Tests.Ads.AdMob;
 [Collection("statics")]
 public sealed class AdManagerRequestTests
 {
-    // name, the call, the list call it makes while ads can be requested, what happens while they cannot.
-    public static TheoryData<string, Action<AdManager>, string, string, string[]> Table => new()
+    // The call, the list call it makes while ads can be requested, what it does while they cannot, the events raised then.
+    public static TheoryData<Action<AdManager>, string, string, string[]> Table => new()
     {
-        { "DisplayBannerAd", r => r.DisplayBannerAd(0, null, null, null, null), "LoadBannerAd(0)", "queued", [] },
-        { "DestroyBannerAd", r => r.DestroyBannerAd(1, true), "DestroyBannerAd(1,True)", "queued", [] },
-        { "CollapsibleBannerAd", r => r.CollapsibleBannerAd(0, null, null, null, null), "CollapsibleBannerAd(0)", "dropped", [] },
-        { "ToggleBannerAd", r => r.ToggleBannerAd(0, true), "ToggleBannerAd(0,True)", "passed", [] },
-        { "ToggleBannerAdForAppOpen", r => r.ToggleBannerAdForAppOpen(1, false), "ToggleBannerAdForAppOpen(1,False)", "passed", [] },
-        { "SetBannerAdPosition", r => r.SetBannerAdPosition(0, AdPosition.Top), "SetBannerAdPosition(0,Top)", "passed", [] },
-        { "LoadInterstitialAd", r => r.LoadInterstitialAd(-1, null, null, null), "LoadInterstititalAd(-1)", "queued", [] },
-        { "LoadRewardedAd", r => r.LoadRewardedAd(0, null, null, null), "LoadRewardedAd(0)", "queued", [] },
-        { "LoadRewardedInterstitialAd", r => r.LoadRewardedInterstitialAd(2, null, null, null), "LoadRewardedInterstitialAd(2)", "queued", [] },
-        { "LoadAppOpenAd", r => r.LoadAppOpenAd(0, true, null, null, null, null, null, null, null), "LoadAppOpenAd(0,True)", "queued", [] },
-        { "DisplayInterstitialAd", r => r.DisplayInterstitialAd(0, true, null, null, null, null), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
-        { "DisplayRewardedAd", r => r.DisplayRewardedAd(0, true, null, null, null, null, null), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
-        { "DisplayRewardedInterstitialAd", r => r.DisplayRewardedInterstitialAd(0, false, null, null, null, null, null), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
-        { "InstantInterstitialAd", r => r.InstantInterstitialAd(0, null, null, null, null, null, null, null), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
-        { "InstantRewardedAd", r => r.InstantRewardedAd(0, null, null, null, null, null, null, null, null), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
-        { "InstantRewardedInterstitialAd", r => r.InstantRewardedInterstitialAd(0, null, null, null, null, null, null, null, null), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
-        { "ShowAppopenAd", r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), null, null, null), "ShowAppOpenAd(-1)", "dropped", [] },
+        { r => r.DisplayBannerAd(0, null, null, null, null), "LoadBannerAd(0)", "queued", [] },
+        { r => r.DestroyBannerAd(1, true), "DestroyBannerAd(1,True)", "queued", [] },
+        { r => r.CollapsibleBannerAd(0, null, null, null, null), "CollapsibleBannerAd(0)", "dropped", [] },
+        { r => r.ToggleBannerAd(0, true), "ToggleBannerAd(0,True)", "passed", [] },
+        { r => r.ToggleBannerAdForAppOpen(1, false), "ToggleBannerAdForAppOpen(1,False)", "passed", [] },
+        { r => r.SetBannerAdPosition(0, AdPosition.Top), "SetBannerAdPosition(0,Top)", "passed", [] },
+        { r => r.LoadInterstitialAd(-1, null, null, null), "LoadInterstititalAd(-1)", "queued", [] },
+        { r => r.LoadRewardedAd(0, null, null, null), "LoadRewardedAd(0)", "queued", [] },
+        { r => r.LoadRewardedInterstitialAd(2, null, null, null), "LoadRewardedInterstitialAd(2)", "queued", [] },
+        { r => r.LoadAppOpenAd(0, true, null, null, null, null, null, null, null), "LoadAppOpenAd(0,True)", "queued", [] },
+        { r => r.DisplayInterstitialAd(0, true, null, null, null, null), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
+        { r => r.DisplayRewardedAd(0, true, null, null, null, null, null), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.DisplayRewardedInterstitialAd(0, false, null, null, null, null, null), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.InstantInterstitialAd(0, null, null, null, null, null, null, null), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
+        { r => r.InstantRewardedAd(0, null, null, null, null, null, null, null, null), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.InstantRewardedInterstitialAd(0, null, null, null, null, null, null, null, null), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
+        { r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), null, null, null), "ShowAppOpenAd(-1)", "dropped", [] },
     };
 
     [Theory]
     [MemberData(nameof(Table))]
-    public void Before_the_sdk_has_started_requests_are_queued_dropped_or_answered_not_available(
-        string name, Action<AdManager> call, string listCall, string offline, string[] offlineEvents)
+    public void Each_request_is_queued_dropped_or_not_available_before_the_sdk_starts_and_reaches_its_list_after(
+        Action<AdManager> call, string listCall, string offline, string[] offlineEvents)
     {
         using var rig = new RouterRig();
         rig.Host.Frames(3);
@@ -46,24 +46,14 @@ public sealed class AdManagerRequestTests
         rig.BringAdsUp();
         rig.Host.Seconds(1f);
         Assert.Equal(offline is "queued" or "passed" ? [listCall] : Array.Empty<string>(), rig.Lists.Calls);
-        Assert.True(name.Length > 0);
-    }
 
-    [Theory]
-    [MemberData(nameof(Table))]
-    public void Once_ads_can_be_requested_every_request_reaches_its_list(
-        string name, Action<AdManager> call, string listCall, string offline, string[] offlineEvents)
-    {
-        using var rig = new RouterRig();
-        rig.BringAdsUp();
+        rig.Lists.Calls.Clear();
+        rig.Events.Clear();
         rig.Lists.Available = true;
-
         call(rig.Router);
-
         Assert.Equal([listCall], rig.Lists.Calls);
         Assert.Equal(0, rig.Router.QueuedRequests);
         Assert.DoesNotContain("_onAdNotAvailable", rig.Events);
-        Assert.True(name.Length > 0 && offline.Length > 0 && offlineEvents is not null);
     }
 
     [Fact]
