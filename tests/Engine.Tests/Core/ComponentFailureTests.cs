@@ -66,14 +66,14 @@ public class ComponentFailureTests
         Assert.NotSame(original, h);
         Assert.Equal("kept", h.Label);
         Assert.Same(copy.Transform.GetChild(0).Owner, h.Panel);
-        Assert.Equal(original.Created + 1, h.Created); // fields are copied as they are, then the copy is created
+        Assert.Equal(original.CreateCount + 1, h.CreateCount); // fields are copied as they are, then the copy is created
     }
 
     private sealed class Holder : Component
     {
         public SceneObject? Panel;
         public string Label = "";
-        public int Created;
-        protected override void OnCreate() => Created++;
+        public int CreateCount;
+        protected override void OnCreate() => CreateCount++;
     }
 }
