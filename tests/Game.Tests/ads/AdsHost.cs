@@ -14,6 +14,7 @@ internal sealed class AdsHost : IDisposable
         string? dataDir = null, int memoryMb = 4096)
     {
         AdsStatics.Reset();
+        _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ads-host-").FullName;
         var settings = new Settings();
         settings.Set("network.mode", networkMode);
@@ -31,6 +32,8 @@ internal sealed class AdsHost : IDisposable
         });
         Kit.Manager.Analytics = Analytics;
     }
+
+    private readonly bool _ownsDataDir;
 
     public HeadlessHost Host { get; }
 
@@ -79,5 +82,9 @@ internal sealed class AdsHost : IDisposable
 
     public bool Logged(string text) => Runtime.Log.Contains(text);
 
-    public void Dispose() => AdsStatics.Reset();
+    public void Dispose()
+    {
+        AdsStatics.Reset();
+        if (_ownsDataDir) TempFolder.Delete(DataDir);
+    }
 }

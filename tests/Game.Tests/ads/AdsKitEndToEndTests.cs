@@ -89,19 +89,25 @@ public sealed class AdsKitEndToEndTests
     [Fact]
     public void A_returning_player_is_not_asked_again_and_the_sdk_starts_at_once()
     {
-        string folder;
-        using (var first = new AdsHost("online"))
+        string folder = Directory.CreateTempSubdirectory("ads-returning-").FullName;
+        try
         {
-            folder = first.DataDir;
-            first.Kit.Consent.EnqueueAnswer(ConsentChoice.Declined);
-            Assert.True(first.RunUntil(() => first.Kit.Router.CanShowAd));
-        }
+            using (var first = new AdsHost("online", dataDir: folder))
+            {
+                first.Kit.Consent.EnqueueAnswer(ConsentChoice.Declined);
+                Assert.True(first.RunUntil(() => first.Kit.Router.CanShowAd));
+            }
 
-        using var second = new AdsHost("online", dataDir: folder);
-        second.Frames(2);
-        Assert.Null(second.Kit.Consent.PendingForm);
-        Assert.True(second.RunUntil(() => second.Kit.Router.CanShowAd));
-        Assert.Equal(1, second.Calls("Initialize"));
+            using var second = new AdsHost("online", dataDir: folder);
+            second.Frames(2);
+            Assert.Null(second.Kit.Consent.PendingForm);
+            Assert.True(second.RunUntil(() => second.Kit.Router.CanShowAd));
+            Assert.Equal(1, second.Calls("Initialize"));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
     }
 
     [Fact]

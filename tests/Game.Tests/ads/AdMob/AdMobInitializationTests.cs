@@ -20,7 +20,11 @@ public sealed class AdMobInitializationTests : IDisposable
         _sdk = new LocalAdSdk(new AdSdkOptions { MainThreadPoster = _host.Runtime.MainThread.Post, WorkerPoster = w => w(), Scripted = true });
     }
 
-    public void Dispose() => AdsStatics.Reset();
+    public void Dispose()
+    {
+        AdsStatics.Reset();
+        TempFolder.Delete(_folder);
+    }
 
     private LocalConsentPlatform Consent(bool inRegion = true) =>
         new(new ConsentOptions { DataFolder = _folder, InConsentRegion = inRegion, Post = _host.Runtime.MainThread.Post });

@@ -66,5 +66,9 @@ internal sealed class RouterRig : IDisposable
         Assert.True(Host.RunUntil(() => Router.CanShowAd, 5f));
     }
 
-    public void Dispose() => AdsStatics.Reset();
+    public void Dispose()
+    {
+        AdsStatics.Reset();
+        TempFolder.Delete(Folder);
+    }
 }
