@@ -63,8 +63,9 @@ internal static class BoxBoxContact
                 if (s > margin) return s;
                 if (s > bestEdge) { bestEdge = s; edgeAxis = ax; ea = i; eb = j; }
             }
-        // Faces give steadier multi-point contacts; take an edge only when it is clearly the better axis.
-        if (bestEdge > best * 0.95f + 0.01f)
+        // Faces give steadier multi-point contacts; take an edge only when it is clearly the better axis
+        // (crossings of aligned edges repeat the face axes exactly, and must not win those ties).
+        if (bestEdge > best + 0.01f + 0.05f * MathF.Abs(best))
         {
             best = bestEdge;
             axis = edgeAxis;

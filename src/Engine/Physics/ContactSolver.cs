@@ -37,7 +37,9 @@ internal static class ContactSolver
                 var rel = Vel(man.BodyA, c.Point) - Vel(man.BodyB, c.Point);
                 float vn = Vector3.Dot(rel, n);
                 c.Target = c.Separation > 0f ? -c.Separation / dt : 0f;
-                if (vn < -BounceThreshold && c.Separation + vn * dt < 0f) c.Target = MathF.Max(c.Target, -Restitution * vn);
+                // Bounce only from real touch: a speculative contact first lands the body on the surface, else it
+                // would turn back in mid-air up to a step's travel short of it.
+                if (vn < -BounceThreshold && c.Separation <= ContactOffset) c.Target = MathF.Max(c.Target, -Restitution * vn);
                 if (c.Separation < deepest)
                 {
                     deepest = c.Separation;
@@ -45,6 +47,42 @@ internal static class ContactSolver
                     man.RelativeVelocity = rel;
                 }
             }
+            if (man.Count > 1) CentralImpulse(buf, ref man);
+        }
+    }
+
+    /// <summary>
+    /// Starts a multi-point pair with one impulse through the points' centre, shared evenly among them. A face hit
+    /// is then already balanced; point by point alone it converges slowly and leaves the body spinning sideways.
+    /// </summary>
+    private static void CentralImpulse(ContactBuffer buf, ref Manifold man)
+    {
+        var center = Vector3.Zero;
+        var n = Vector3.Zero;
+        float target = 0f;
+        for (int i = man.First; i < man.First + man.Count; i++)
+        {
+            ref var c = ref buf.Points[i];
+            center += c.Point;
+            n += c.Normal;
+            target += c.Target;
+        }
+        float inv = 1f / man.Count;
+        center *= inv;
+        target *= inv;
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        var ra = man.BodyA is { } a ? center - a.Com : Vector3.Zero;
+        var rb = man.BodyB is { } b ? center - b.Com : Vector3.Zero;
+        float mass = InverseOrZero(K(man.BodyA, ra, n) + K(man.BodyB, rb, n));
+        float vn = Vector3.Dot(Vel(man.BodyA, center) - Vel(man.BodyB, center), n);
+        float lambda = (target - vn) * mass;
+        if (!(lambda > 0f)) return;
+        Apply(man.BodyA, man.BodyB, ra, rb, n * lambda);
+        for (int i = man.First; i < man.First + man.Count; i++)
+        {
+            // Shares along each point's own normal; with one normal (faces) this is exactly the impulse applied.
+            buf.Points[i].Ln = lambda * inv * MathF.Max(Vector3.Dot(buf.Points[i].Normal, n), 0f);
         }
     }
 
@@ -56,18 +94,15 @@ internal static class ContactSolver
                 ref var man = ref buf.Manifolds[m];
                 var a = man.BodyA;
                 var b = man.BodyB;
-                for (int i = man.First; i < man.First + man.Count; i++)
+                // Alternate the order so no point is always first to take the load.
+                bool forward = (it & 1) == 0;
+                for (int k = 0; k < man.Count; k++)
                 {
-                    ref var c = ref buf.Points[i];
+                    ref var c = ref buf.Points[forward ? man.First + k : man.First + man.Count - 1 - k];
                     if (c.MassN == 0f) continue;
+                    // Friction first, bounded by the normal impulse so far: on the first pass there is none, so a
+                    // hard hit is not skewed by friction fighting the spin of the first point's impulse.
                     var rel = Vel(a, c.Point) - Vel(b, c.Point);
-                    float dl = (c.Target - Vector3.Dot(rel, c.Normal)) * c.MassN;
-                    float ln = MathF.Max(c.Ln + dl, 0f);
-                    dl = ln - c.Ln;
-                    c.Ln = ln;
-                    Apply(a, b, c.RA, c.RB, c.Normal * dl);
-
-                    rel = Vel(a, c.Point) - Vel(b, c.Point);
                     float t1 = c.Lt1 - Vector3.Dot(rel, c.T1) * c.MassT1;
                     float t2 = c.Lt2 - Vector3.Dot(rel, c.T2) * c.MassT2;
                     float max = Friction * c.Ln;
@@ -81,6 +116,13 @@ internal static class ContactSolver
                     Apply(a, b, c.RA, c.RB, c.T1 * (t1 - c.Lt1) + c.T2 * (t2 - c.Lt2));
                     c.Lt1 = t1;
                     c.Lt2 = t2;
+
+                    rel = Vel(a, c.Point) - Vel(b, c.Point);
+                    float dl = (c.Target - Vector3.Dot(rel, c.Normal)) * c.MassN;
+                    float ln = MathF.Max(c.Ln + dl, 0f);
+                    dl = ln - c.Ln;
+                    c.Ln = ln;
+                    Apply(a, b, c.RA, c.RB, c.Normal * dl);
                 }
             }
     }

@@ -22,11 +22,21 @@ internal sealed class PhysicsEvents
         _triggers.TryAdd(Key(a, b), new ColliderPair(a, b));
     }
 
-    /// <summary>Records a touching solid pair; the first step of a touch queues collision enter on both sides.</summary>
-    public void Touch(in Manifold m, in ContactPoint deepest)
+    /// <summary>Distance within which a pair that touched stays in contact, so a small bounce is no new start.</summary>
+    public const float KeepDistance = 0.05f;
+
+    /// <summary>True when the pair touched at the last step (its contacts are then looked for out to <see cref="KeepDistance"/>).</summary>
+    public bool TouchedLastStep(Collider a, Collider b) => _lastTouching.Contains(a.Id < b.Id ? Key(a, b) : Key(b, a));
+
+    /// <summary>
+    /// Records a solid pair's contact state; the first step of a touch queues collision enter on both sides.
+    /// </summary>
+    public void Contact(in Manifold m, in ContactPoint deepest, bool touching)
     {
         long key = m.A.Id < m.B.Id ? Key(m.A, m.B) : Key(m.B, m.A);
-        if (!_touching.Add(key) || _lastTouching.Contains(key)) return;
+        bool was = _lastTouching.Contains(key);
+        if (!touching && !(was && deepest.Separation <= KeepDistance)) return;
+        if (!_touching.Add(key) || was) return;
         var rel = m.RelativeVelocity;
         _collisions.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, m.A, m.B, m.BodyA,
             new Collision(m.B, deepest.Point, deepest.Normal, rel)));

@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
         for (int m = 0; m < _contacts.ManifoldCount; m++)
         {
             ref var man = ref _contacts.Manifolds[m];
-            if (ContactSolver.Touching(_contacts, man)) _events.Touch(man, _contacts.Points[man.Deepest]);
+            _events.Contact(man, _contacts.Points[man.Deepest], ContactSolver.Touching(_contacts, man));
         }
         _pairs.Clear();
         _contacts.Clear();
@@ -148,7 +148,8 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             if (!c.WasMover) continue;
-            c.Swept = c.Bounds.Grown(ContactMargin + Reach(c) * dt);
+            // Grown to the keep distance too, so a pair that touched is still found after a small bounce.
+            c.Swept = c.Bounds.Grown(PhysicsEvents.KeepDistance + Reach(c) * dt);
             _broad.AddMover(c);
         }
     }
@@ -171,6 +172,7 @@ public sealed class PhysicsWorld
             }
             if (!ba.Dynamic && bb is not { Dynamic: true }) continue; // kinematic against static or kinematic
             float margin = ContactMargin + (Reach(a) + (bb != null ? Reach(b) : 0f)) * dt;
+            if (margin < PhysicsEvents.KeepDistance && _events.TouchedLastStep(a, b)) margin = PhysicsEvents.KeepDistance;
             int first = _contacts.Count;
             int n = ShapeContacts.Collide(a, b, margin, _contacts);
             if (n == 0) continue;
