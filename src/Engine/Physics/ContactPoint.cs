@@ -14,7 +14,14 @@ internal struct ContactPoint
     /// <summary>Distance between the shapes along the normal; negative when they overlap.</summary>
     public float Separation;
 
-    public Vector3 RA, RB, T1, T2;
+    public Vector3 T1, T2;
+
+    // Per direction (normal, tangent 1, tangent 2) and side: the lever (r x d), the velocity change per unit
+    // impulse (inverse mass along the free axes) and the spin change per unit impulse (inverse inertia of the lever).
+    public Vector3 RnA, RnB, R1A, R1B, R2A, R2B;
+    public Vector3 LnA, LnB, L1A, L1B, L2A, L2B;
+    public Vector3 AnA, AnB, A1A, A1B, A2A, A2B;
+
     public float MassN, MassT1, MassT2, Target;
     public float Ln, Lt1, Lt2;
 }

@@ -40,6 +40,9 @@ public sealed class PhysicsWorld
     /// <summary>Bumped when a body's set of colliders or their shapes change, so its mass layout is redone.</summary>
     internal int MassStamp { get; private set; }
 
+    /// <summary>Pairs the broad phase handed on at the last step (how much narrow-phase work it left).</summary>
+    internal int LastPairCount { get; private set; }
+
     /// <summary>Colliders taking part now.</summary>
     public int ColliderCount => _colliders.Count;
 
@@ -109,6 +112,7 @@ public sealed class PhysicsWorld
         CollectMovers(dt);
         _pairs.Clear();
         _broad.FindPairs(_pairs);
+        LastPairCount = _pairs.Count;
         FindContacts(dt);
         ContactSolver.Prepare(_contacts, dt);
         ContactSolver.Solve(_contacts);

@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     internal Vector3 W;
     internal Vector3 KinematicVelocity;
     internal Vector3 PushOut;
+    internal Vector3 InvI0, InvI1, InvI2; // rows of the world inverse inertia (per step, frozen axes removed)
 
     /// <summary>Mass in kilograms (kept above 0.0001; a value that is not a number is ignored).</summary>
     public float Mass
@@ -197,6 +198,22 @@ public sealed class Rigidbody : Component
         ComOffset = Vector3.Transform(Transform.TransformPoint(_centerOfMass) - Pos, Quaternion.Conjugate(Rot));
         Com = Pos + Vector3.Transform(ComOffset, Rot);
         PushOut = Vector3.Zero;
+        // R * diag(1/I) * R^T with the frozen turning axes masked on both sides.
+        var m = Matrix4x4.CreateFromQuaternion(Rot); // rows are the body's axes in world space
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        InvI0 = Row(0, ax, ay, az) * AngMask.X * AngMask;
+        InvI1 = Row(1, ax, ay, az) * AngMask.Y * AngMask;
+        InvI2 = Row(2, ax, ay, az) * AngMask.Z * AngMask;
+    }
+
+    private Vector3 Row(int i, Vector3 ax, Vector3 ay, Vector3 az)
+    {
+        float xi = i == 0 ? ax.X : i == 1 ? ax.Y : ax.Z;
+        float yi = i == 0 ? ay.X : i == 1 ? ay.Y : ay.Z;
+        float zi = i == 0 ? az.X : i == 1 ? az.Y : az.Z;
+        return ax * (xi * InvInertia.X) + ay * (yi * InvInertia.Y) + az * (zi * InvInertia.Z);
     }
 
     /// <summary>Sets the automatic centre of mass and the shape of the inertia from the colliders' box (body axes, world units).</summary>
@@ -258,12 +275,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World inverse inertia applied to a vector, with the frozen turning axes taken out.</summary>
-    internal Vector3 ApplyInvInertia(Vector3 v)
-    {
-        v *= AngMask;
-        var local = Vector3.Transform(v, Quaternion.Conjugate(Rot)) * InvInertia;
-        return Vector3.Transform(local, Rot) * AngMask;
-    }
+    internal Vector3 ApplyInvInertia(Vector3 v) => new(Vector3.Dot(InvI0, v), Vector3.Dot(InvI1, v), Vector3.Dot(InvI2, v));
 
     /// <summary>Velocity of the body's material at a world point during the solve.</summary>
     internal Vector3 PointVelocity(Vector3 point) => V + Vector3.Cross(W, point - Com);
