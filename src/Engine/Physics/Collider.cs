@@ -68,6 +68,18 @@ public abstract class Collider : Component
         if (Slot >= 0) Runtime.Physics.MassLayoutChanged();
     }
 
+    /// <summary>A copy starts outside the world with its own identity; only the settings are shared.</summary>
+    internal override void AfterCopy()
+    {
+        Id = 0;
+        Slot = -1;
+        Body = null;
+        HasShape = false;
+        WasMover = false;
+        BroadSerial = -1;
+        _seenTransform = _seenShape = _seenStamp = -1;
+    }
+
     /// <summary>Joins the physics world; sealed so every collider registers the same way.</summary>
     protected sealed override void OnEnabled() => Runtime.Physics.Add(this);
 

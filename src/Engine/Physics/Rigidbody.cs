@@ -162,6 +162,13 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body to a world rotation at the next step.</summary>
     public void MoveRotation(Quaternion rotation) => _moveRotation = Quaternion.Normalize(rotation);
 
+    /// <summary>A copy starts outside the world and lays out its own mass.</summary>
+    internal override void AfterCopy()
+    {
+        Slot = -1;
+        MassStamp = -1;
+    }
+
     /// <summary>Joins the physics world.</summary>
     protected override void OnEnabled() => Runtime.Physics.Add(this);
 

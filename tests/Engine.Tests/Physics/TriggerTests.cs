@@ -107,6 +107,36 @@ public class TriggerTests
         Assert.Empty(atWall!.Events); // a static wall inside a static zone is no pair
     }
 
+    [Fact]
+    public void A_cloned_bus_and_zone_take_part_on_their_own()
+    {
+        BoxCollider? zone = null;
+        Rigidbody? bus = null;
+        var host = TestScene.Load(s =>
+        {
+            zone = World.StaticBox(s, "zone", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            zone.IsTrigger = true;
+            bus = World.Body(s, "bus", new Vector3(0f, 0f, -10f), Vector3.One, 1000f);
+            bus.IsKinematic = true;
+        });
+        host.Step(World.Step);
+        var zone2 = host.Runtime.Clone(zone!.Owner);
+        zone2.Name = "zone2";
+        zone2.Transform.Position = new Vector3(20f, 0f, 0f);
+        var bus2 = host.Runtime.Clone(bus!.Owner);
+        bus2.Name = "bus2";
+        var seen = new[] { zone.Owner, zone2, bus.Owner, bus2 }.Select(o => o.AddComponent<Recorder>()).ToArray();
+        bus2.Transform.Position = new Vector3(20f, 0f, 0f);
+        bus.Transform.Position = Vector3.Zero;
+        host.Step(World.Step);
+        Assert.Equal(new[] { "enter bus" }, seen[0].Events);
+        Assert.Equal(new[] { "enter bus2" }, seen[1].Events);
+        Assert.Equal(new[] { "enter zone" }, seen[2].Events);
+        Assert.Equal(new[] { "enter zone2" }, seen[3].Events);
+        Assert.Equal(4, host.Runtime.Physics.ColliderCount);
+        Assert.Equal(2, host.Runtime.Physics.BodyCount);
+    }
+
     private sealed class Faulty : Component
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("zone sign fell off");
