@@ -101,7 +101,7 @@ public static class AdsServiceRoot
         RewardeddAd rewarded = persistent.Create("RewardedAd", admob.Transform)
             .AddComponent(new RewardeddAd { _adUnitIds = ["local/rewarded-0"] });
         AppOpenedAd appOpen = persistent.Create("AppOpenAd", admob.Transform)
-            .AddComponent(new AppOpenedAd { _adUnitIds = ["local/appopen-0"] });
+            .AddComponent(new AppOpenedAd { _appOpenAdUnits = [new AppOpenedAd.AppOpenAdUnit { AdUnitID = "local/appopen-0" }] });
         // The first load of every format follows the SDK start; the boot scene's 2 s event would reload banners.
         var firstLoads = new SceneEvent();
         firstLoads.AddListener(() => banners.LoadBannerAdAtIndex(0));
