@@ -23,6 +23,8 @@ internal static class ContactSolver
 
     public static void Prepare(ContactBuffer buf, float dt)
     {
+        // Nothing should ever land on the stand-in, but one bad value must not spoil every static contact after it.
+        Static.V = Static.W = Vector3.Zero;
         for (int m = 0; m < buf.ManifoldCount; m++)
         {
             ref var man = ref buf.Manifolds[m];
