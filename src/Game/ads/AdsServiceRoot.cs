@@ -88,18 +88,14 @@ public static class AdsServiceRoot
 
         // The lists and the initialiser exist before the router, which finds them below itself when it is created.
         SceneObject admob = persistent.Create("AdMob");
-        BannerAd banners = persistent.Create("BannerAd", admob.Transform).AddComponent(new BannerAd
-        {
-            _bannerAdUnits =
-            [
-                ("local/banner-adaptive", AdSize.AnchoredAdaptive(AdSize.FullWidth), AdPosition.Bottom),
-                ("local/banner-mrect", AdSize.MediumRectangle, AdPosition.BottomLeft),
-            ],
-        });
+        BannerAd banners = persistent.Create("BannerAd", admob.Transform)
+            .AddComponent(new BannerAd { _bannerAdUnits = AdUnitSceneData.Banners() });
         InterstitiallAd interstitials = persistent.Create("InterstitialAd", admob.Transform)
-            .AddComponent(new InterstitiallAd { _adUnitIds = ["local/interstitial-0"] });
+            .AddComponent(new InterstitiallAd { _interstitialAdUnits = AdUnitSceneData.Interstitials() });
         RewardeddAd rewarded = persistent.Create("RewardedAd", admob.Transform)
-            .AddComponent(new RewardeddAd { _adUnitIds = ["local/rewarded-0"] });
+            .AddComponent(new RewardeddAd { _rewardedAdUnits = AdUnitSceneData.Rewarded() });
+        InterstitialRewardedAd rewardedInterstitials = persistent.Create("RewardedInterstitialAd", admob.Transform)
+            .AddComponent(new InterstitialRewardedAd { _rewardedInterstitialAdUnits = AdUnitSceneData.RewardedInterstitials() });
         AppOpenedAd appOpen = persistent.Create("AppOpenAd", admob.Transform)
             .AddComponent(new AppOpenedAd { _appOpenAdUnits = [new AppOpenedAd.AppOpenAdUnit { AdUnitID = "local/appopen-0" }] });
         // The first load of every format follows the SDK start; the boot scene's 2 s event would reload banners.
@@ -108,6 +104,7 @@ public static class AdsServiceRoot
         firstLoads.AddListener(() => banners.LoadBannerAdAtIndex(1));
         firstLoads.AddListener(interstitials.LoadInterstitialAdAuto);
         firstLoads.AddListener(rewarded.LoadRewardedAdAuto);
+        firstLoads.AddListener(rewardedInterstitials.LoadRewardedInterstitialAdAuto);
         firstLoads.AddListener(appOpen.LoadAppOpenAdAuto);
         persistent.Create("AdMobInitialization", admob.Transform).AddComponent(new AdMobInitialization
         {

@@ -1,0 +1,232 @@
+using BusRoute.Engine;
+
+namespace PexoraSdk.AdMob;
+
+/// <summary>
+/// The list side of the full-screen life cycle: the rotation over units not excluded from automatic loading, loads at
+/// an index (retried by the unit) against automatic loads (retried by the list with the next unit), shows by index or
+/// of the last-used unit, instant load-then-show, availability and destroy. Indexes outside the list only log.
+/// </summary>
+public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScreenAdUnit
+{
+    private TUnit[]? _attached;
+
+    // Rotation cursor and the unit that a negative show or query index addresses.
+    internal int _adIDIndex;
+    internal int _lastAdIndex;
+
+    // The callbacks of the latest automatic load that sent a request; Reload reuses them.
+    internal Action? _onAdRequested;
+    internal Action? _onLoadSuccess;
+    internal Action? _onLoadFail;
+
+    /// <summary>The list's retry state for automatic loads.</summary>
+    public ReloadBackoff Backoff { get; } = new();
+
+    /// <summary>The unit that a negative index addresses for shows and availability.</summary>
+    public int LastAdIndex => _lastAdIndex;
+
+    /// <summary>The format's words, ids and rules.</summary>
+    protected abstract FullScreenFormat Format { get; }
+
+    /// <summary>The units of the scene data, by position from 0.</summary>
+    protected abstract TUnit[] Units { get; }
+
+    /// <summary>The next unit by rotation; reading it moves the cursor and sets the last-used unit. -1 when every unit is excluded.</summary>
+    public int AdIDIndex
+    {
+        get
+        {
+            TUnit[] units = AttachedUnits();
+            int n = units.Length;
+            if (n == 0) return -1;
+            if (_adIDIndex < 0 || _adIDIndex >= n) _adIDIndex = 0;
+            if (!SkipExcluded(units)) return -1;
+            int chosen = _adIDIndex;
+            _lastAdIndex = chosen;
+            _adIDIndex = chosen + 1 < n ? chosen + 1 : 0;
+            if (Format.CursorSkipsExcluded) SkipExcluded(units);
+            return chosen;
+        }
+    }
+
+    /// <summary>Loads unit <paramref name="adIndex"/> with the unit's retry, or automatically (negative) with the list's retry.</summary>
+    protected void LoadAt(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    {
+        TUnit[] units = AttachedUnits();
+        string label = Format.Label;
+        if (adIndex >= 0)
+        {
+            if (!InRange(adIndex)) return;
+            TUnit unit = units[adIndex];
+            Log.Info("Loading " + label + " Ad at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
+            if (unit.IsAdAvailable)
+            {
+                Log.Info(label + " Ad already loaded at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
+                SetLastIndex(adIndex);
+                return;
+            }
+            SetLastIndex(adIndex);
+            unit.Load(true, onAdRequested, onLoadSuccess, onLoadFail);
+            return;
+        }
+
+        if (units.Length == 0)
+        {
+            Log.Error("No " + label + " units to load automatically", this);
+            return;
+        }
+        if (_adIDIndex < 0 || _adIDIndex >= units.Length) _adIDIndex = 0;
+        TUnit atCursor = units[_adIDIndex];
+        Log.Info("Loading " + label + " Ad at Index : " + _adIDIndex + " with ID : " + atCursor.AdUnitID, this);
+        if (atCursor.IsAdAvailable)
+        {
+            Log.Info(label + " Ad already loaded at Index : " + _adIDIndex + " with ID : " + atCursor.AdUnitID, this);
+            if (!atCursor.ExcludeFromAutoplay || Format.LastIndexEvenWhenExcluded) _lastAdIndex = _adIDIndex;
+            return;
+        }
+        // An automatic load never replaces an ad that can still be shown.
+        int next = PeekRotation(units);
+        if (next < 0)
+        {
+            Log.Warning("Every " + label + " unit is excluded from automatic loading; nothing loaded", this);
+            return;
+        }
+        if (units[next].IsAdAvailable)
+        {
+            Log.Info(label + " Ad already loaded at Index : " + next + " with ID : " + units[next].AdUnitID, this);
+            _lastAdIndex = next;
+            return;
+        }
+        _onAdRequested = onAdRequested;
+        _onLoadSuccess = onLoadSuccess;
+        _onLoadFail = onLoadFail;
+        int chosen = AdIDIndex;
+        units[chosen].Load(false, onAdRequested, AdCallback.Then(onLoadSuccess, ResetReloadRequests),
+            AdCallback.Then(onLoadFail, () => Backoff.Step(() => LoadAt(-1, onAdRequested, onLoadSuccess, onLoadFail), ResetReloadRequests)));
+    }
+
+    /// <summary>An automatic load with the callbacks of the latest automatic load that sent a request.</summary>
+    public void Reload() => LoadAt(-1, _onAdRequested, _onLoadSuccess, _onLoadFail);
+
+    /// <summary>Shows unit <paramref name="adIndex"/>, or the last-used unit when negative (then the list reloads by rotation afterwards).</summary>
+    protected void ShowAt(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
+        Action? onViewFail, Action? onRewardGranted)
+    {
+        TUnit[] units = AttachedUnits();
+        int i = adIndex < 0 ? _lastAdIndex : adIndex;
+        if (!InRange(i)) return;
+        Log.Info("Showing " + Format.Label + " ad at index : " + i + " with ID : " + units[i].AdUnitID, this);
+        if (adIndex < 0)
+        {
+            if (reload)
+            {
+                onAdClose = AdCallback.Then(onAdClose, Reload);
+                onViewFail = AdCallback.Then(onViewFail, Reload);
+            }
+            units[i].Show(false, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+            return;
+        }
+        // A reload after the ad is done retries with back-off for every format, so a spent unit always comes back.
+        units[i].Show(reload, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+    }
+
+    /// <summary>Shows unit <paramref name="adIndex"/> at once when showable, else loads it once (no retry) and shows it when loaded.</summary>
+    protected void InstantAt(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onAdOpen,
+        Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
+    {
+        TUnit[] units = AttachedUnits();
+        if (adIndex < 0 || !InRange(adIndex)) return;
+        TUnit unit = units[adIndex];
+        string label = Format.Label;
+        void ShowStep()
+        {
+            Log.Info("Showing Instant " + label + " ad at index : " + adIndex + " with ID : " + unit.AdUnitID, this);
+            unit.Show(false, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+        }
+        if (unit.IsAdAvailable)
+        {
+            Log.Info(label + " Ad already loaded at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
+            ShowStep();
+            return;
+        }
+        Log.Info("Loading Instant " + label + " Ad at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
+        unit.Load(false, onAdRequested, onLoadSuccess, onLoadFail, ShowStep);
+    }
+
+    /// <summary>Whether unit <paramref name="adIndex"/> (negative: the last-used unit) holds a showable ad; never loads.</summary>
+    public bool IsAdAvailable(int adIndex)
+    {
+        TUnit[] units = AttachedUnits();
+        int i = adIndex < 0 ? _lastAdIndex : adIndex;
+        return i >= 0 && i < units.Length && units[i].IsAdAvailable;
+    }
+
+    /// <summary>Destroys unit <paramref name="adIndex"/>'s ad (negative: every unit); <paramref name="stopReloading"/> resets retries first.</summary>
+    protected void DestroyAt(int adIndex, bool stopReloading)
+    {
+        TUnit[] units = AttachedUnits();
+        if (stopReloading) ResetReloadRequests();
+        if (adIndex >= 0)
+        {
+            if (InRange(adIndex)) units[adIndex].DestroyAd(stopReloading);
+            return;
+        }
+        foreach (TUnit unit in units) unit.DestroyAd(stopReloading);
+    }
+
+    /// <summary>Resets the list's retry state.</summary>
+    public void ResetReloadRequests() => Backoff.Reset();
+
+    /// <summary>The unit at <paramref name="index"/>, or null outside the list (tests and the host look at units).</summary>
+    public TUnit? UnitAt(int index)
+    {
+        TUnit[] units = AttachedUnits();
+        return index >= 0 && index < units.Length ? units[index] : null;
+    }
+
+    private void SetLastIndex(int index)
+    {
+        if (!AttachedUnits()[index].ExcludeFromAutoplay || Format.LastIndexEvenWhenExcluded) _lastAdIndex = index;
+    }
+
+    private bool InRange(int index)
+    {
+        if (index >= 0 && index < AttachedUnits().Length) return true;
+        Log.Error("No " + Format.Label + " unit at index " + index + " (the list has " + AttachedUnits().Length + ")", this);
+        return false;
+    }
+
+    // Moves the cursor onto a unit the rotation may choose; false after one pass over excluded units only.
+    private bool SkipExcluded(TUnit[] units)
+    {
+        for (int tries = 0; tries < units.Length; tries++)
+        {
+            if (!units[_adIDIndex].ExcludeFromAutoplay) return true;
+            _adIDIndex = _adIDIndex + 1 < units.Length ? _adIDIndex + 1 : 0;
+        }
+        return false;
+    }
+
+    private int PeekRotation(TUnit[] units)
+    {
+        int i = _adIDIndex;
+        for (int tries = 0; tries < units.Length; tries++)
+        {
+            if (!units[i].ExcludeFromAutoplay) return i;
+            i = i + 1 < units.Length ? i + 1 : 0;
+        }
+        return -1;
+    }
+
+    private TUnit[] AttachedUnits()
+    {
+        TUnit[] units = Units;
+        if (!ReferenceEquals(units, _attached))
+        {
+            foreach (TUnit unit in units) unit.Attach(this, Format);
+            _attached = units;
+        }
+        return units;
+    }
+}

@@ -1,0 +1,20 @@
+namespace PexoraSdk.AdMob;
+
+public sealed partial class InterstitialRewardedAd
+{
+    /// <summary>One rewarded-interstitial unit of the scene data: its id, whether the rotation skips it, and its loaded ad.</summary>
+    public sealed class RewardedInterstitialAdUnit : FullScreenAdUnit
+    {
+        /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
+        public void LoadRewardedInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
+            Load(reload, onAdRequested, onLoadSuccess, onLoadFail);
+
+        /// <summary>Shows the loaded ad; with <paramref name="reload"/> the unit loads again (retrying on failure) once it is done.</summary>
+        public void ShowRewardedInterstitialAd(bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail,
+            Action? onRewardGranted) =>
+            Show(reload, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+
+        /// <summary>Destroys the held ad; <paramref name="stopReloading"/> also resets the retry state.</summary>
+        public void DestroyRewardedInterstitialAd(bool stopReloading) => DestroyAd(stopReloading);
+    }
+}

@@ -1,0 +1,61 @@
+using BusRoute.Services.Ads;
+
+namespace PexoraSdk.AdMob;
+
+/// <summary>
+/// The rewarded-interstitial unit list, reached through the router's rewarded-interstitial operations: the rewarded
+/// life cycle, except that the cursor may rest on an excluded unit, a load at an index always becomes the last-used
+/// unit, and paid events are not reported.
+/// </summary>
+public sealed partial class InterstitialRewardedAd : FullScreenAdList<InterstitialRewardedAd.RewardedInterstitialAdUnit>,
+    IRewardedInterstitialAdList
+{
+    /// <summary>The ad network's published test unit id for rewarded interstitials.</summary>
+    public const string TEST_AD_ID = "ca-app-pub-3940256099942544/5354046379";
+
+    private static readonly FullScreenFormat RewardedInterstitial = new()
+    {
+        Label = "Rewarded Interstitial",
+        TestAdId = TEST_AD_ID,
+        Format = AdFormat.RewardedInterstitial,
+        ReportsRevenue = false,
+        IsRewarded = true,
+        CursorSkipsExcluded = false,
+        LastIndexEvenWhenExcluded = true,
+        Load = (sdk, id, request, done) => sdk.LoadRewardedInterstitial(id, request, (ad, error) => done(ad, error)),
+        Events = router => router.RewardedInterstitialAdEvents,
+        SetActive = (router, active) => router.RewardedInterstitialAdActive = active,
+    };
+
+    // Scene data: the units, addressed by position from 0.
+    internal RewardedInterstitialAdUnit[] _rewardedInterstitialAdUnits = Array.Empty<RewardedInterstitialAdUnit>();
+
+    /// <inheritdoc />
+    protected override FullScreenFormat Format => RewardedInterstitial;
+
+    /// <inheritdoc />
+    protected override RewardedInterstitialAdUnit[] Units => _rewardedInterstitialAdUnits;
+
+    /// <inheritdoc />
+    public void LoadRewardedInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
+        LoadAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
+
+    /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
+    public void LoadRewardedInterstitialAdAuto() => LoadAt(-1, null, null, null);
+
+    /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
+    public void LoadRewardedInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, null, null, null);
+
+    /// <inheritdoc />
+    public void ShowRewardedInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
+        Action? onViewFail, Action? onRewardGranted) =>
+        ShowAt(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+
+    /// <inheritdoc />
+    public void InstantRewardedInterstitial(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
+        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted) =>
+        InstantAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+
+    /// <summary>Destroys unit <paramref name="adIndex"/>'s ad, or every unit's when negative.</summary>
+    public void DestroyRewardedInterstitialAd(int adIndex, bool stopReloading) => DestroyAt(adIndex, stopReloading);
+}

@@ -1,0 +1,19 @@
+namespace PexoraSdk.AdMob;
+
+public sealed partial class InterstitiallAd
+{
+    /// <summary>One interstitial unit of the scene data: its id, whether the rotation skips it, and its loaded ad.</summary>
+    public sealed class InterstitialAdUnit : FullScreenAdUnit
+    {
+        /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
+        public void LoadInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
+            Load(reload, onAdRequested, onLoadSuccess, onLoadFail);
+
+        /// <summary>Shows the loaded ad; <paramref name="forceReload"/> makes the reload after it retry on failure.</summary>
+        public void ShowInterstitialAd(bool reload, bool forceReload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
+            Show(reload, forceReload, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+
+        /// <summary>Destroys the held ad; <paramref name="stopReloading"/> also resets the retry state.</summary>
+        public void DestroyInterstitialAd(bool stopReloading) => DestroyAd(stopReloading);
+    }
+}

@@ -1,0 +1,59 @@
+using BusRoute.Services.Ads;
+
+namespace PexoraSdk.AdMob;
+
+/// <summary>
+/// The interstitial unit list on the router's object tree: loads by index or by rotation, retries with back-off,
+/// shows a loaded interstitial and turns its events into posted callbacks, the router's interstitial events, the
+/// active flag and the revenue report.
+/// </summary>
+public sealed partial class InterstitiallAd : FullScreenAdList<InterstitiallAd.InterstitialAdUnit>, IInterstitialAdList
+{
+    /// <summary>The ad network's published test unit id for interstitials.</summary>
+    public const string TEST_AD_ID = "ca-app-pub-3940256099942544/1033173712";
+
+    private static readonly FullScreenFormat Interstitial = new()
+    {
+        Label = "Interstitial",
+        TestAdId = TEST_AD_ID,
+        Format = AdFormat.Interstitial,
+        ReportsRevenue = true,
+        IsRewarded = false,
+        CursorSkipsExcluded = true,
+        LastIndexEvenWhenExcluded = false,
+        Load = (sdk, id, request, done) => sdk.LoadInterstitial(id, request, done),
+        Events = router => router.InterstitialAdEvents,
+        SetActive = (router, active) => router.InterstitialAdActive = active,
+    };
+
+    // Scene data: the units, addressed by position from 0.
+    internal InterstitialAdUnit[] _interstitialAdUnits = Array.Empty<InterstitialAdUnit>();
+
+    /// <inheritdoc />
+    protected override FullScreenFormat Format => Interstitial;
+
+    /// <inheritdoc />
+    protected override InterstitialAdUnit[] Units => _interstitialAdUnits;
+
+    /// <inheritdoc />
+    public void LoadInterstititalAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
+        LoadAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
+
+    /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
+    public void LoadInterstitialAdAuto() => LoadAt(-1, null, null, null);
+
+    /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
+    public void LoadInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, null, null, null);
+
+    /// <inheritdoc />
+    public void ShowInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
+        ShowAt(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+
+    /// <inheritdoc />
+    public void InstantInterstitial(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
+        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
+        InstantAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+
+    /// <summary>Destroys unit <paramref name="adIndex"/>'s ad, or every unit's when negative.</summary>
+    public void DestroyInterstitialAd(int adIndex, bool stopReloading) => DestroyAt(adIndex, stopReloading);
+}
