@@ -34,6 +34,36 @@ public class BlockingTests
         Assert.InRange(bus.Transform.Position.Y, 1.45f, 1.52f);
     }
 
+    [Theory]
+    [InlineData(30f, 15f, 5f)]
+    [InlineData(-55f, 20f, 8f)]
+    [InlineData(70f, 20f, 14f)] // a glancing blow
+    public void A_bus_hitting_a_wall_at_an_angle_never_gets_a_corner_through(float yaw, float speed, float startZ)
+    {
+        Rigidbody? bus = null;
+        var host = TestScene.Load(s =>
+        {
+            World.Ground(s);
+            World.StaticBox(s, "wall", new Vector3(0f, 2f, 20.5f), new Vector3(60f, 4f, 1f));
+            bus = World.Body(s, "bus", new Vector3(0f, 1.5f, startZ), new Vector3(2.5f, 3f, 12f), 15000f);
+            bus.Transform.Rotation = Mathx.Euler(new Vector3(0f, yaw, 0f));
+            bus.Velocity = bus.Transform.Forward * speed;
+        });
+        float deepest = float.MinValue;
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step(World.Step);
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = bus!.Transform.TransformPoint(new Vector3((k & 1) != 0 ? 1.25f : -1.25f, (k & 2) != 0 ? 1.5f : -1.5f, (k & 4) != 0 ? 6f : -6f));
+                deepest = MathF.Max(deepest, corner.Z);
+            }
+        }
+        Assert.True(deepest < 20.05f, $"a corner reached z = {deepest}");
+        Assert.True(deepest > 19.5f, "it did reach the wall");
+        Assert.InRange(bus!.Transform.Position.Y, 1.3f, 1.6f);
+    }
+
     [Fact]
     public void Two_bodies_collide_and_neither_passes_through_the_other()
     {
