@@ -25,8 +25,19 @@ public abstract class Collider : Component
     internal int BroadSerial = -1;
     internal bool WasMover;
 
-    /// <summary>True for a trigger: it reports enter, stay and exit and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    /// <summary>True for a trigger: it reports enter, stay and exit and blocks nothing (nor adds to its body's mass layout).</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (Slot >= 0) Runtime.Physics.MassLayoutChanged();
+        }
+    }
 
     /// <summary>The other collider's object's tag (handy in trigger steps).</summary>
     public string Tag => Owner.Tag;

@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The centre of mass and inertia shape of a body from the box around its colliders, in its own axes.</summary>
+    /// <summary>The centre of mass and inertia shape of a body from the box around its solid colliders, in its own axes.</summary>
     private void LayOutMass(Rigidbody b)
     {
         b.MassStamp = MassStamp;
@@ -203,7 +203,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Body != b || !c.HasShape || c.Kind == ShapeKind.Terrain) continue;
+            if (c.Body != b || !c.HasShape || c.IsTrigger || c.Kind == ShapeKind.Terrain) continue;
             any = true;
             if (c.Kind == ShapeKind.Box)
                 for (int k = 0; k < 8; k++) Grow(ref min, ref max, Vector3.Transform(c.Box.Corner(k) - pos, inv));

@@ -145,4 +145,32 @@ public class BodyControlTests
         Assert.Equal(2f, pusher!.Transform.Position.Z, 3);
         Assert.True(crate!.Transform.Position.Z > 3.4f, $"crate at {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void The_centre_of_mass_is_the_middle_of_the_solid_colliders_unless_set()
+    {
+        Rigidbody? rb = null;
+        var host = TestScene.Load(s =>
+        {
+            rb = World.Body(s, "bus", new Vector3(10f, 2f, 0f), new Vector3(2f, 2f, 10f), 1000f);
+            rb.UseGravity = false;
+            rb.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.5f, 1f);
+            var door = s.Create("door", rb.Transform);
+            door.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+            var zone = door.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+        });
+        host.Step(World.Step);
+        Assert.Equal(new Vector3(0f, 0.5f, 1f), rb!.CenterOfMass);
+        Assert.Equal(new Vector3(10f, 2.5f, 1f), rb.WorldCenterOfMass);
+        // A push through the centre of mass moves without turning; a centre set by hand survives the next layout.
+        rb.AddForce(new Vector3(0f, 0f, 1000f), ForceMode.Impulse);
+        host.Step(World.Step);
+        Assert.True(rb.AngularVelocity.Length() < 1e-4f);
+        rb.CenterOfMass = new Vector3(0f, -1f, 1f);
+        rb.AddExplosionForce(1000f, rb.WorldCenterOfMass + new Vector3(0f, 0f, -1f), 0f, 0f, ForceMode.Impulse);
+        host.Step(World.Step);
+        Assert.Equal(new Vector3(0f, -1f, 1f), rb.CenterOfMass);
+        Assert.True(rb.AngularVelocity.Length() < 1e-4f, "an explosion pushes through the centre of mass");
+    }
 }
