@@ -29,6 +29,8 @@ public static class SceneCatalog
     /// <summary>Registers every builder that exists so far.</summary>
     public static void RegisterAll(Runtime runtime)
     {
-        runtime.Scenes.Register(Boot, "Boot", PlaceholderBootScene.Build);
+        runtime.Scenes.Register(Boot, "Boot", BootScene.Build);
+        runtime.Scenes.Register(Menu, "Menu", MenuScene.Build);
+        runtime.Scenes.Register(Orientation, "Orientation", OrientationScene.Build);
     }
 }

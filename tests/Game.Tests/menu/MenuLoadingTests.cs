@@ -1,0 +1,65 @@
+using BusRoute.Game.Tests.Ads;
+
+namespace BusRoute.Game.Tests.Menu;
+
+[Collection("statics")]
+public sealed class MenuLoadingTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public Rig()
+        {
+            MenuRig.ResetStatics();
+            Ads = new AdsHost();
+            Ads.Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
+            Ads.Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level"));
+            Ads.Host.LoadScene(SceneCatalog.Menu);
+            Ads.Frames(2);
+        }
+
+        public AdsHost Ads { get; }
+
+        public MainMenu Menu => MainMenu.instance!;
+
+        public MenuLoading Bar => Menu.LoadingPanel!.GetComponent<MenuLoading>()!;
+
+        public int Interstitials => Ads.Analytics.Events.Count(e => e == "interstitial_call");
+
+        public void Dispose()
+        {
+            Ads.Dispose();
+            MenuRig.ResetStatics();
+        }
+    }
+
+    [Fact]
+    public void A_level_start_asks_for_one_interstitial_past_sixty_percent_of_the_fill()
+    {
+        using var rig = new Rig();
+        rig.Menu.LevelsToLoad(0);
+        rig.Ads.Seconds(1.7f);
+        Assert.Equal(0, rig.Interstitials);
+        rig.Ads.Seconds(0.2f);
+        Assert.Equal(1, rig.Interstitials);
+        Assert.False(MenuLoading.canShowInter);
+        rig.Ads.Seconds(1.2f);
+        Assert.Equal(1f, rig.Bar.loadingBarImage!.FillAmount);
+        Assert.False(rig.Bar.isLoading);
+        Assert.Equal(1, rig.Interstitials);
+    }
+
+    [Fact]
+    public void A_fake_loading_panel_fills_without_an_interstitial_and_a_refill_starts_from_zero()
+    {
+        using var rig = new Rig();
+        rig.Menu.FakeLoadingpPanel();
+        rig.Ads.Seconds(1.5f);
+        rig.Menu.ExitLoadingPanel();
+        rig.Menu.LoadingPanel!.SetActive(true);
+        Assert.Equal(0f, rig.Bar.loadingBarImage!.FillAmount);
+        rig.Ads.Runtime.Time.TimeScale = 0f;
+        rig.Ads.Seconds(3.1f);
+        Assert.Equal(1f, rig.Bar.loadingBarImage!.FillAmount);
+        Assert.Equal(0, rig.Interstitials);
+    }
+}

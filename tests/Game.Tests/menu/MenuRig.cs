@@ -1,0 +1,56 @@
+using BusRoute.Engine;
+using BusRoute.Game.Tests.Ads;
+
+namespace BusRoute.Game.Tests.Menu;
+
+/// <summary>A headless game on the real menu scene, with a stand-in play scene, and the menu statics cleared.</summary>
+internal sealed class MenuRig : IDisposable
+{
+    public MenuRig(Action<PreferenceStore>? prefs = null)
+    {
+        ResetStatics();
+        Host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        prefs?.Invoke(Runtime.Prefs);
+        Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
+        Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level"));
+        Host.LoadScene(SceneCatalog.Menu);
+        Host.Frames(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public MainMenu Menu => MainMenu.instance!;
+
+    public PreferenceStore Prefs => Runtime.Prefs;
+
+    public SelectionOfBuses Garage => Runtime.FindObjectOfType<SelectionOfBuses>(includeInactive: true)!;
+
+    /// <summary>Opens the garage view (its first frame runs).</summary>
+    public SelectionOfBuses OpenGarage()
+    {
+        Garage.Owner.SetActive(true);
+        Host.Frames(2);
+        return Garage;
+    }
+
+    /// <summary>Leaves and re-enters the menu.</summary>
+    public void Revisit()
+    {
+        Host.LoadScene(SceneCatalog.Menu);
+        Host.Frames(2);
+    }
+
+    public static void ResetStatics()
+    {
+        AdsStatics.Reset();
+        MainMenu.instance = null;
+        MainMenu.ccc = 0;
+        MainMenu.backAdCounter = 0;
+        MenuLoading.canShowInter = false;
+        GameManager.LevelNo = 0;
+    }
+
+    public void Dispose() => ResetStatics();
+}
