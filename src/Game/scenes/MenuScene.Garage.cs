@@ -42,7 +42,7 @@ public static partial class MenuScene
                 garage.Decrement();
                 menu.GaragePrevious();
             }), 90f);
-        menu.GarageNextBtn = MenuUi.Button(c, "Next", ">", new Vector2(0f, 0.5f), new Vector2(1060, 0), new Vector2(130, 170), MenuUi.Blue,
+        menu.GarageNextBtn = MenuUi.Button(c, "Next", ">", new Vector2(0f, 0.5f), new Vector2(1130, 0), new Vector2(130, 170), MenuUi.Blue,
             Click(menu, () =>
             {
                 garage.Increment();
@@ -77,7 +77,7 @@ public static partial class MenuScene
         MenuUi.Label(notEnough.Transform, "Text", "NOT ENOUGH COINS", MenuUi.Centre, Vector2.Zero, new Vector2(760, 110), 54f, bold: true);
         notEnough.Owner.SetActive(false);
         garage.NotEnoughText = notEnough.Owner;
-        MenuUi.Label(c, "DragHint", "Drag to turn the stand", new Vector2(0.5f, 0f), new Vector2(-360, 190), new Vector2(600, 40), 30f,
+        MenuUi.Label(c, "DragHint", "Drag to turn the stand", new Vector2(0.5f, 1f), new Vector2(-300, -150), new Vector2(600, 40), 30f,
             color: new Vector4(0.85f, 0.9f, 1f, 0.85f));
         panel.SetActive(false);
         return panel;
@@ -109,7 +109,7 @@ public static partial class MenuScene
         world.Transform.Position = ShowroomAt;
         var camera = scene.Create("GarageCamera", world.Transform);
         camera.Tag = "MainCamera";
-        camera.Transform.LocalPosition = new Vector3(-3.5f, 4.2f, -15.5f);
+        camera.Transform.LocalPosition = new Vector3(-4f, 4.6f, -18f);
         camera.Transform.LookAt(ShowroomAt + new Vector3(3.2f, 1.6f, 0f));
         var cam = camera.AddComponent<Camera>();
         cam.Depth = 5;

@@ -18,7 +18,7 @@ public static partial class MenuScene
         var t = panel.Transform;
         Heading(t, "SELECT MODE");
         Back(t, menu, () => screens.Show(screens.Home));
-        float w = 400, gap = 40, x0 = -(3 * (w + gap)) / 2f;
+        float w = 400, gap = 40, x0 = -1.5f * (w + gap);
         ModeCard(t, "CityMode", "CITY", "15 routes through town", MenuUi.Blue, x0, menu, () =>
         {
             menu.CityModeSellection();
@@ -58,7 +58,7 @@ public static partial class MenuScene
 
     private static Button ModeCard(Transform panel, string name, string title, string line, Vector4 color, float x, MainMenu menu, Action open)
     {
-        var card = MenuUi.Button(panel, name, "", MenuUi.Centre, new Vector2(x + 200, -40), new Vector2(400, 520), color, Click(menu, open));
+        var card = MenuUi.Button(panel, name, "", MenuUi.Centre, new Vector2(x, -40), new Vector2(400, 520), color, Click(menu, open));
         var c = card.Transform;
         MenuUi.Deco(c, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(340, 260), new Vector4(1f, 1f, 1f, 0.18f), 24f);
         MenuUi.Deco(c, "Road", new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(340, 40), new Vector4(0.15f, 0.15f, 0.17f, 0.9f), 0f);
@@ -128,7 +128,7 @@ public static partial class MenuScene
         var open = MenuUi.Deco(face, "OpenMark", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(170, 48), new Vector4(0f, 0f, 0f, 0.3f), 24f);
         MenuUi.Label(open.Transform, "Play", "PLAY", MenuUi.Centre, Vector2.Zero, new Vector2(170, 48), 32f, color: MenuUi.Yellow, bold: true);
         open.Owner.SetActive(false);
-        var cover = MenuUi.Button(box.Transform, "Lock", "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.05f, 0.06f, 0.1f, 0.72f),
+        var cover = MenuUi.Button(box.Transform, "Lock", "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.05f, 0.06f, 0.1f, 0.45f),
             Click(menu, () =>
             {
                 if (offRoad)
@@ -142,8 +142,9 @@ public static partial class MenuScene
                     menu.LevelunlockRewarded();
                 }
             }));
-        Padlock(cover.Transform, new Vector2(0, 25), 1f);
-        MenuUi.Label(cover.Transform, "Ad", "AD TO OPEN", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(230, 44), 26f, color: MenuUi.Green, bold: true);
+        Padlock(cover.Transform, new Vector2(80, 62), 0.6f);
+        MenuUi.Deco(cover.Transform, "AdBadge", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(190, 46), MenuUi.Green, 23f);
+        MenuUi.Label(cover.Transform, "Ad", "AD TO OPEN", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(190, 46), 26f, bold: true);
         return button;
     }
 }

@@ -20,7 +20,7 @@ public static partial class MenuScene
         MenuBackdrop.Sky(runtime, 0.0045f);
         var buses = MenuBackdrop.Buses(runtime);
         int shown = runtime.Prefs.GetInt("SelectedBus", 0);
-        MenuBackdrop.Showcase(scene, new Vector3(-9f, 3.6f, -12.5f), new Vector3(1.5f, 2.2f, 0f),
+        MenuBackdrop.Showcase(scene, new Vector3(-9f, 3.6f, -12.5f), new Vector3(-5.5f, 2.4f, 0f),
             buses.Length == 0 ? null : buses[shown >= 0 && shown < buses.Length ? shown : 0]);
 
         var menuObject = scene.Create("MainMenu");
