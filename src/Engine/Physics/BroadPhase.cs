@@ -42,8 +42,9 @@ internal sealed class BroadPhase
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.WasMover || !c.HasShape) continue;
+            if (c.WasMover) continue;
             c.BroadSerial = c.ShapeSerial;
+            if (!c.HasShape) continue;
             if (c.Bounds.Max.X - c.Bounds.Min.X > WideLimit)
             {
                 _wide.Add(c);

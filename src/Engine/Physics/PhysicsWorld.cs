@@ -159,7 +159,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>How fast any point of the collider can move, from its body's velocities.</summary>
-    private static float Reach(Collider c) => c.Body is { } b ? b.V.Length() + b.W.Length() * c.Bounds.Radius : 0f;
+    private static float Reach(Collider c) =>
+        c.Body is { } b ? b.V.Length() + b.W.Length() * (Vector3.Distance(c.Bounds.Center, b.Com) + c.Bounds.Radius) : 0f;
 
     private void FindContacts(float dt)
     {
