@@ -124,6 +124,7 @@ public static class AdsServiceRoot
         loadingCanvas.SetActive(false);
         AdsManager manager = ads.AddComponent(new AdsManager { loadingCanvas = loadingCanvas });
         AdsHandler handler = ads.AddComponent<AdsHandler>();
+        AdsOverlays.Install(persistent, router, loadingCanvas);
 
         return new AdsKit(sdk, consent, reachability, simulated, handler, manager, router, detector);
     }
