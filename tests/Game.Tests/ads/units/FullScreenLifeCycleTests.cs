@@ -1,0 +1,179 @@
+using BusRoute.Services.Ads;
+
+namespace BusRoute.Game.Tests.Ads.Units;
+
+[Collection("statics")]
+public sealed class FullScreenLifeCycleTests
+{
+    [Fact]
+    public void A_background_retry_uses_its_own_callbacks_and_never_puts_up_the_ad_an_earlier_instant_request_wanted()
+    {
+        using var rig = new UnitRig();
+        var calls = new List<string>();
+        rig.Interstitials.InstantInterstitial(0, null, () => calls.Add("instant loaded"), null, null, () => calls.Add("instant closed"), null, null);
+        rig.Succeed("i0");
+        Assert.NotNull(rig.Sdk.Current);
+        rig.Driver.CloseAd();
+        rig.Frames(2);
+
+        rig.Interstitials.LoadInterstititalAd(0, null, () => calls.Add("second loaded"), () => calls.Add("second failed"));
+        rig.Fail("i0");
+        rig.Seconds(2.2);
+        rig.Succeed("i0");
+
+        Assert.Null(rig.Sdk.Current);
+        Assert.Equal(["instant loaded", "instant closed", "second failed", "second loaded"], calls);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    [InlineData("rewarded-interstitial")]
+    public void A_unit_without_a_showable_ad_only_warns_and_keeps_the_active_flag(string name)
+    {
+        FullScreenKind kind = FullScreenKind.Of(name);
+        using var rig = new UnitRig();
+        var calls = new List<string>();
+        rig.Router.InterstitialAdActive = rig.Router.RewardedAdActive = rig.Router.RewardedInterstitialAdActive = true;
+        kind.Show(rig, 0, true, () => calls.Add("open"), () => calls.Add("close"), () => calls.Add("fail"), () => calls.Add("reward"));
+        rig.Frames(3);
+
+        Assert.Empty(calls);
+        Assert.True(kind.Active(rig.Router));
+        Assert.Null(rig.Sdk.Current);
+        Assert.True(rig.Logged(" Ad Not Ready"));
+    }
+
+    [Theory]
+    [InlineData("interstitial", false)]
+    [InlineData("interstitial", true)]
+    [InlineData("rewarded", false)]
+    [InlineData("rewarded", true)]
+    [InlineData("rewarded-interstitial", false)]
+    [InlineData("rewarded-interstitial", true)]
+    public void The_active_flag_is_up_from_the_show_until_the_close_or_the_failed_show(string name, bool showFails)
+    {
+        FullScreenKind kind = FullScreenKind.Of(name);
+        using var rig = new UnitRig();
+        var calls = new List<string>();
+        AdManagerEvents(kind, rig, calls);
+        kind.Load(rig, 0, null, null, null);
+        rig.Succeed(kind.Unit0);
+        if (showFails) rig.Driver.FailNextShow(kind.Unit0);
+
+        kind.Show(rig, 0, false, () => calls.Add("open"), () => calls.Add("close"), () => calls.Add("fail"), null);
+        Assert.True(kind.Active(rig.Router));
+        rig.Frames(2);
+        if (!showFails)
+        {
+            Assert.True(kind.Active(rig.Router));
+            rig.Driver.CloseAd();
+            rig.Frames(2);
+        }
+
+        Assert.False(kind.Active(rig.Router));
+        Assert.Equal(showFails ? ["fail", "OnAdViewFail"] : ["open", "OnAdOpen", "close", "OnAdClose"], calls);
+    }
+
+    private static void AdManagerEvents(FullScreenKind kind, UnitRig rig, List<string> calls)
+    {
+        PexoraSdk.AdMob.AdManager.AdEvents events = kind.Events(rig.Router);
+        events.OnAdOpen += () => calls.Add("OnAdOpen");
+        events.OnAdClose += () => calls.Add("OnAdClose");
+        events.OnAdViewFail += () => calls.Add("OnAdViewFail");
+        events.OnRewardGranted += () => calls.Add("OnRewardGranted");
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    [InlineData("rewarded-interstitial")]
+    public void A_show_by_index_with_reload_loads_the_unit_again_after_the_close_and_retries_that_reload(string name)
+    {
+        FullScreenKind kind = FullScreenKind.Of(name);
+        using var rig = new UnitRig();
+        kind.Load(rig, 0, null, null, null);
+        rig.Succeed(kind.Unit0);
+        kind.Show(rig, 0, true, null, null, null, null);
+        rig.Frames(2);
+        rig.Driver.CloseAd();
+        rig.Frames(3);
+        Assert.Equal(2, rig.Loads(kind.Unit0));
+
+        rig.Fail(kind.Unit0);
+        rig.Seconds(2.2);
+        Assert.Equal(3, rig.Loads(kind.Unit0));
+        rig.Succeed(kind.Unit0);
+        Assert.True(kind.Available(rig, 0));
+    }
+
+    [Fact]
+    public void A_show_of_the_last_used_unit_with_reload_starts_an_automatic_load_of_the_next_unit_instead()
+    {
+        using var rig = new UnitRig();
+        rig.Interstitials.LoadInterstitialAdAuto();
+        rig.Succeed("i0");
+        rig.Interstitials.ShowInterstitialAd(-1, true, null, null, null, null);
+        rig.Frames(2);
+        rig.Driver.CloseAd();
+        rig.Frames(3);
+
+        Assert.Equal(1, rig.Loads("i0"));
+        Assert.Equal(1, rig.Loads("i1"));
+    }
+
+    [Fact]
+    public void An_automatic_load_never_replaces_a_rewarded_interstitial_that_can_be_shown()
+    {
+        using var rig = new UnitRig(rewardedInterstitials: Units.RI("a", "bx"));
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
+        rig.Succeed("a");
+        Assert.Equal(1, rig.RewardedInterstitials._adIDIndex);
+
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
+        rig.Frames(2);
+
+        Assert.Equal(1, rig.Loads("a"));
+        Assert.True(rig.RewardedInterstitials.IsAdAvailable(0));
+        Assert.True(rig.Logged("Rewarded Interstitial Ad already loaded at Index : 0 with ID : a"));
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_success_stops_the_pending_back_off_wait()
+    {
+        using var rig = new UnitRig();
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAtIndex(0);
+        rig.Fail("ri0");
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAtIndex(0);
+        rig.Succeed("ri0");
+        rig.Seconds(5);
+
+        Assert.Equal(2, rig.Loads("ri0"));
+        Assert.True(rig.RewardedInterstitials.IsAdAvailable(0));
+    }
+
+    [Fact]
+    public void An_instant_request_loads_once_shows_when_loaded_and_is_not_retried()
+    {
+        using var rig = new UnitRig();
+        rig.Interstitials.InstantInterstitial(1, null, null, null, null, null, null, null);
+        rig.Fail("i1");
+        rig.Seconds(5);
+        Assert.Equal(1, rig.Loads("i1"));
+
+        rig.Interstitials.InstantInterstitial(1, null, null, null, null, null, null, null);
+        rig.Succeed("i1");
+        Assert.Equal(AdFormat.Interstitial, rig.Sdk.Current?.Format);
+        Assert.Equal(0, rig.Interstitials.LastAdIndex);
+    }
+
+    [Fact]
+    public void A_development_build_requests_the_test_id_and_logs_the_configured_one()
+    {
+        using var rig = new UnitRig(build: "development");
+        rig.Interstitials.LoadInterstitialAdAtIndex(0);
+        rig.Frames(1);
+        Assert.NotNull(rig.Pending(PexoraSdk.AdMob.InterstitiallAd.TEST_AD_ID));
+        Assert.True(rig.Logged("Loading Interstitial Ad at Index : 0 with ID : i0"));
+    }
+}
