@@ -32,10 +32,11 @@ public static class BootScene
 
         var loader = scene.Create("GameLoader").AddComponent<GameLoader>();
         loader.loadingBarImage = bar;
-        var policy = PolicyPanel(root, loader);
-        loader.PrivacyPolicy = policy;
+        SceneObject? policy = null;
         MenuUi.Button(root, "PrivacyButton", "PRIVACY POLICY", new Vector2(1f, 0f), new Vector2(-40, 250), new Vector2(360, 80),
-            MenuUi.Grey, () => policy.SetActive(true), 32f);
+            MenuUi.Grey, () => policy?.SetActive(true), 32f);
+        policy = PolicyPanel(root, loader);
+        loader.PrivacyPolicy = policy;
 
         DebugController(scene);
     }

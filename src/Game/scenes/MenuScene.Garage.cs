@@ -9,7 +9,7 @@ public static partial class MenuScene
     /// <summary>Where the showroom stands, away from the plaza.</summary>
     public static readonly Vector3 ShowroomAt = new(0f, 0f, 600f);
 
-    private static SceneObject Garage(Scene scene, Transform canvas, MainMenu menu, Screens screens, BusData[] buses)
+    private static SceneObject Garage(Scene scene, Transform canvas, MainMenu menu, MenuScreens screens, BusData[] buses)
     {
         var world = Showroom(scene, out var turntable);
         screens.GarageWorld = world;

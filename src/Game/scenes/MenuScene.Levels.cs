@@ -12,7 +12,7 @@ public static partial class MenuScene
     /// <summary>The level number of off-road level 1.</summary>
     public const int OffRoadFirstLevel = 15;
 
-    private static SceneObject Modes(Transform canvas, MainMenu menu, Screens screens)
+    private static SceneObject Modes(Transform canvas, MainMenu menu, MenuScreens screens)
     {
         var panel = MenuUi.Screen(canvas, "MainPanel", new Vector4(0.03f, 0.05f, 0.12f, 0.55f));
         var t = panel.Transform;
@@ -29,10 +29,10 @@ public static partial class MenuScene
             menu.OffRoadModeSelection();
             screens.Show(screens.OffRoad);
         });
-        menu.OffRoadUnlockBtn = LockCover(offRoad, "OffRoadUnlockBtn", "Finish city level 5", Click(menu, menu.ModeUnlockReward));
+        menu.OffRoadUnlockBtn = LockCover(offRoad, "OffRoadUnlockBtn", "Finish city level 3", Click(menu, menu.ModeUnlockReward));
         var free = ModeCard(t, "FreeMode", "FREE RIDE", "Roam the city at will", MenuUi.Purple, x0 + 2 * (w + gap), menu,
             () => menu.LevelsToLoad(LevelRules.FreeMode));
-        menu.FreeModeUnlockBtn = LockCover(free, "FreeModeUnlockBtn", "Finish off-road level 5", Click(menu, menu.FreeModeUnlockReward));
+        menu.FreeModeUnlockBtn = LockCover(free, "FreeModeUnlockBtn", "Finish city level 6", Click(menu, menu.FreeModeUnlockReward));
         ModeCard(t, "BusTravelMode", "BUS TRAVEL", "Seat every passenger", new Vector4(0.12f, 0.55f, 0.55f, 1f), x0 + 3 * (w + gap), menu, () =>
         {
             menu.BusTravelModeSelection();
@@ -75,7 +75,7 @@ public static partial class MenuScene
     private static SceneObject LockCover(Button under, string name, string hint, Action offer)
     {
         var size = under.Owner.GetComponent<RectTransform>()!.SizeDelta;
-        var cover = MenuUi.Button(under.Transform, name, "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.03f, 0.04f, 0.08f, 0.78f), offer);
+        var cover = MenuUi.Button(under.Transform, name, "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.03f, 0.04f, 0.08f, 0.9f), offer);
         var c = cover.Transform;
         Padlock(c, new Vector2(0, 60), 1.6f);
         MenuUi.Label(c, "Locked", "LOCKED", MenuUi.Centre, new Vector2(0, -60), new Vector2(380, 70), 48f, color: MenuUi.Yellow, bold: true);
@@ -93,7 +93,7 @@ public static partial class MenuScene
         MenuUi.Deco(parent, "KeyHole", MenuUi.Centre, at, new Vector2(12 * s, 22 * s), new Vector4(0.3f, 0.2f, 0.05f, 1f), 6 * s);
     }
 
-    private static SceneObject LevelGrid(Transform canvas, MainMenu menu, Screens screens, string title, bool offRoad)
+    private static SceneObject LevelGrid(Transform canvas, MainMenu menu, MenuScreens screens, string title, bool offRoad)
     {
         var panel = MenuUi.Screen(canvas, offRoad ? "OffRoadLevels" : "CityLevels", new Vector4(0.03f, 0.05f, 0.12f, 0.6f));
         var t = panel.Transform;

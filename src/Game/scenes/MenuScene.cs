@@ -30,7 +30,7 @@ public static partial class MenuScene
         menu.CoinsSound = Sound(menuObject, "Coins", ClipSynth.CoinChime(), loop: true);
 
         var canvas = MenuUi.Canvas(scene, "MenuCanvas", 0).Transform;
-        var screens = new Screens();
+        var screens = new MenuScreens();
         screens.Home = Home(canvas, menu, screens);
         menu.MainPanel = screens.Modes = Modes(canvas, menu, screens);
         screens.City = LevelGrid(canvas, menu, screens, "CITY LEVELS", offRoad: false);
@@ -42,20 +42,6 @@ public static partial class MenuScene
         menu.FreeRewardedPanel = RewardPanel(canvas, menu);
         menu.LoadingPanel = LoadingPanel(canvas, menu);
         screens.Show(screens.Home);
-    }
-
-    private sealed class Screens
-    {
-        public SceneObject? Home, Modes, City, OffRoad, Garage, Settings, Exit;
-        public SceneObject? GarageWorld;
-
-        public void Show(SceneObject? screen)
-        {
-            foreach (var s in new[] { Modes, City, OffRoad, Garage, Settings, Exit }) s?.SetActive(false);
-            Home?.SetActive(screen == Home || screen == Exit || screen == Settings);
-            screen?.SetActive(true);
-            GarageWorld?.SetActive(screen == Garage);
-        }
     }
 
     private static AudioSource Sound(SceneObject owner, string name, AudioClip clip, bool loop)
@@ -81,7 +67,7 @@ public static partial class MenuScene
             Click(menu, menu.CoinsRewarded), 36f);
     }
 
-    private static SceneObject Home(Transform canvas, MainMenu menu, Screens screens)
+    private static SceneObject Home(Transform canvas, MainMenu menu, MenuScreens screens)
     {
         var home = MenuUi.Fill(canvas, "StartPanel");
         var t = home.Transform;
@@ -110,7 +96,7 @@ public static partial class MenuScene
         return home;
     }
 
-    private static SceneObject Settings(Transform canvas, MainMenu menu, Screens screens)
+    private static SceneObject Settings(Transform canvas, MainMenu menu, MenuScreens screens)
     {
         var shade = MenuUi.Screen(canvas, "SettingsPanel", MenuUi.Shade);
         var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(1000, 600), MenuUi.Panel, 36f).Transform;
@@ -146,7 +132,7 @@ public static partial class MenuScene
         return slider;
     }
 
-    private static SceneObject ExitQuestion(Transform canvas, MainMenu menu, Screens screens)
+    private static SceneObject ExitQuestion(Transform canvas, MainMenu menu, MenuScreens screens)
     {
         var shade = MenuUi.Screen(canvas, "ExitPanel", MenuUi.Shade);
         var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(900, 460), MenuUi.Panel, 36f).Transform;
