@@ -16,8 +16,8 @@ public sealed partial class AppOpenedAd
 
         private Action? _onAdRequested, _onLoadSuccess, _onLoadFail, _onAdOpen, _onAdClose, _onViewSuccess, _onViewFail;
         private IFullScreenAd? _appOpenAd;
-        private Sequence? _adReloadRoutine;
-        private int _adRequestsSent;
+        private readonly ReloadBackoff _backoff = new();
+        private Sequence? _refreshRoutine;
         private bool _reloadOnLoadFail;
         private bool _reloadAfterCompletion;
 
@@ -31,7 +31,7 @@ public sealed partial class AppOpenedAd
         public bool IsAdAvailable => _appOpenAd?.CanShowAd() == true;
 
         /// <summary>The unit's count of consecutive failed retried loads.</summary>
-        public int AdRequestsSent => _adRequestsSent;
+        public int AdRequestsSent => _backoff._adRequestsSent;
 
         /// <summary>One load of this unit; the held ad is destroyed first and the seven callbacks are stored.</summary>
         public void LoadAppOpenAd(bool reloadOnLoadFail, bool reloadAfterCompletion, Action? onAdRequested, Action? onLoadSuccess,
@@ -74,7 +74,7 @@ public sealed partial class AppOpenedAd
             ResetReloadRequests();
             router.BroadcastAdResult(AdCallback.Then(_onLoadSuccess, events.RaiseAdLoadSuccess));
             // The reset posted above stops the previous wait first, so one refresh is pending per success.
-            router.BroadcastAdResult(() => _adReloadRoutine = AdManager.Main?.ReloadAd(RefreshSeconds, Reload, ResetReloadRequests));
+            router.BroadcastAdResult(() => _refreshRoutine = AdManager.Main?.ReloadAd(RefreshSeconds, Reload, ResetReloadRequests));
         }
 
         /// <summary>
@@ -151,16 +151,10 @@ public sealed partial class AppOpenedAd
         /// <summary>Clears the failure count and stops the pending wait (retry or refresh) at the next executor step.</summary>
         public void ResetReloadRequests()
         {
-            _adRequestsSent = 0;
-            AdManager.Main?.BroadcastAdResult(() => AdManager.Main?.StopReloading(_adReloadRoutine));
+            _backoff.Reset();
+            AdManager.Main?.BroadcastAdResult(() => AdManager.Main?.StopReloading(_refreshRoutine));
         }
 
-        private void BackOff()
-        {
-            AdManager? router = AdManager.Main;
-            if (router is null) return;
-            _adRequestsSent++;
-            _adReloadRoutine = router.ReloadAd(BackoffDelay(_adRequestsSent), Reload, ResetReloadRequests);
-        }
+        private void BackOff() => _backoff.Step(Reload, ResetReloadRequests);
     }
 }

@@ -21,14 +21,13 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
 
     private int _adIDIndex;
     private int _lastAdIndex;
-    private int _adRequestsSent;
-    private Sequence? _adReloadRoutine;
+    private readonly ReloadBackoff _backoff = new();
 
     /// <summary>The unit that a show or availability query with a negative index addresses.</summary>
     public int LastAdIndex => _lastAdIndex;
 
     /// <summary>The list's count of consecutive failed automatic loads.</summary>
-    public int AdRequestsSent => _adRequestsSent;
+    public int AdRequestsSent => _backoff._adRequestsSent;
 
     /// <summary>How many units the scene data gave.</summary>
     public int UnitCount => _appOpenAdUnits.Length;
@@ -154,22 +153,9 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
     }
 
     /// <summary>Clears the list's failure count and stops its pending retry wait (at the next executor step).</summary>
-    public void ResetReloadRequests()
-    {
-        _adRequestsSent = 0;
-        AdManager.Main?.BroadcastAdResult(() => AdManager.Main?.StopReloading(_adReloadRoutine));
-    }
+    public void ResetReloadRequests() => _backoff.Reset();
 
-    private void BackOff(Action reload)
-    {
-        AdManager? router = AdManager.Main;
-        if (router is null) return;
-        _adRequestsSent++;
-        _adReloadRoutine = router.ReloadAd(BackoffDelay(_adRequestsSent), reload, ResetReloadRequests);
-    }
-
-    /// <summary>The wait after the <paramref name="failures"/>-th failure in a row: 2, 4, 8, 16, 32, then 64 s.</summary>
-    internal static float BackoffDelay(int failures) => MathF.Pow(2f, Math.Clamp(failures, 1, 6));
+    private void BackOff(Action reload) => _backoff.Step(reload, ResetReloadRequests);
 
     private bool HasAutoplayUnit()
     {
