@@ -41,6 +41,7 @@ public static partial class MenuScene
         TopBar(canvas, menu);
         menu.FreeRewardedPanel = RewardPanel(canvas, menu);
         menu.LoadingPanel = LoadingPanel(canvas, menu);
+        MenuAdButtons.Install(canvas, menu);
         screens.Show(screens.Home);
     }
 
