@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusRoute.Desktop.Ads;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
 using BusRoute.Game;
@@ -49,6 +50,7 @@ internal static class Program
         runtime.Ui.MeasureText = fonts.Measure;
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
+        var ads = new AdOverlay(runtime, fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
 
@@ -59,6 +61,7 @@ internal static class Program
             bool closing = Raylib.WindowShouldClose();
             float dt = Raylib.GetFrameTime();
             input.Feed(runtime, runtime.Time.RealTimeAsDouble + dt);
+            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             runtime.Frame(dt);
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
@@ -68,6 +71,7 @@ internal static class Program
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
+            ads.Draw(screen);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);

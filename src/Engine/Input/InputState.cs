@@ -42,6 +42,12 @@ public sealed class InputState
     /// <summary>Set false to make the game see no input (a full-screen ad is up).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Host: the pointer as last fed, seen even while <see cref="Enabled"/> is false (the ad overlay reads it).</summary>
+    internal Vector2 RawPointerPosition => _rawPointer;
+
+    /// <summary>Host: whether the pointer button is down as last fed.</summary>
+    internal bool RawPointerDown => _rawPointerDown;
+
     /// <summary>The touch with that index.</summary>
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? _touch : throw new ArgumentOutOfRangeException(nameof(index));

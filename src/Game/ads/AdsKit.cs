@@ -12,8 +12,9 @@ namespace BusRoute.Game;
 public sealed class AdsKit
 {
     internal AdsKit(LocalAdSdk sdk, LocalConsentPlatform consent, INetworkReachability reachability, SimulatedNetwork? simulated,
-        AdsHandler handler, AdsManager manager, AdManager router, ConnectionDetector detector)
+        AdsHandler handler, AdsManager manager, AdManager router, ConnectionDetector detector, AdResultHold resultHold)
     {
+        ResultHold = resultHold;
         Sdk = sdk;
         Consent = consent;
         Reachability = reachability;
@@ -47,6 +48,9 @@ public sealed class AdsKit
 
     /// <summary>The AdMob router.</summary>
     public AdManager Router { get; }
+
+    /// <summary>Keeps the SDK's results back while the window host covers the game with an ad or the consent form.</summary>
+    public AdResultHold ResultHold { get; }
 
     /// <summary>The connectivity detector.</summary>
     public ConnectionDetector Detector { get; }

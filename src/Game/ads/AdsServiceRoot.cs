@@ -59,9 +59,10 @@ public static class AdsServiceRoot
     {
         Log log = runtime.Log;
         (INetworkReachability reachability, IReachabilityProbe probe, SimulatedNetwork? simulated) = MakeNetwork(runtime, options);
+        var hold = new AdResultHold(runtime.MainThread.Post);
         var sdk = new LocalAdSdk(new AdSdkOptions
         {
-            MainThreadPoster = runtime.MainThread.Post,
+            MainThreadPoster = hold.Post,
             WorkerPoster = options.SdkWorker,
             Time = options.Time,
             Scripted = options.ScriptedSdk,
@@ -126,7 +127,7 @@ public static class AdsServiceRoot
         AdsHandler handler = ads.AddComponent<AdsHandler>();
         AdsOverlays.Install(persistent, router, loadingCanvas);
 
-        return new AdsKit(sdk, consent, reachability, simulated, handler, manager, router, detector);
+        return new AdsKit(sdk, consent, reachability, simulated, handler, manager, router, detector, hold);
     }
 
     private static (INetworkReachability, IReachabilityProbe, SimulatedNetwork?) MakeNetwork(Runtime runtime, AdsKitOptions options)

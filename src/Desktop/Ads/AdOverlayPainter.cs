@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using BusRoute.Desktop.Rendering;
+using BusRoute.Engine;
+using BusRoute.Services.Ads;
+using Raylib_cs;
+
+namespace BusRoute.Desktop.Ads;
+
+/// <summary>Draws the overlay's pieces with Raylib: banner strips, the full-screen card, the early-close question, the consent form.</summary>
+internal sealed class AdOverlayPainter
+{
+    private static readonly Color Backdrop = new(12, 16, 28, 240);
+    private static readonly Color CardFill = new(38, 92, 168, 255);
+    private static readonly Color RewardFill = new(126, 58, 160, 255);
+    private static readonly Color AppOpenFill = new(30, 132, 110, 255);
+    private static readonly Color Ink = new(250, 250, 252, 255);
+    private static readonly Color Muted = new(200, 210, 228, 255);
+    private static readonly Color DialogFill = new(248, 248, 250, 255);
+    private static readonly Color DialogInk = new(28, 32, 44, 255);
+    private static readonly Color Accent = new(255, 196, 40, 255);
+    private static readonly Color Dim = new(0, 0, 0, 150);
+
+    private readonly FontSet _fonts;
+
+    public AdOverlayPainter(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>One visible banner view: a strip naming its unit and size.</summary>
+    public void Banner(in BannerSnapshot banner, Rectangle rect, Vector2 screen)
+    {
+        float scale = UiSystem.ScaleFor(screen);
+        Raylib.DrawRectangleRec(rect, new Color(246, 246, 240, 255));
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, 2f * scale), new Color(60, 64, 80, 255));
+        float size = MathF.Min(rect.Height * 0.32f, 30f * scale);
+        string kind = banner.Size.IsAdaptive ? "Adaptive banner" : banner.Size.Height >= 250 ? "Medium rectangle" : "Banner";
+        string title = banner.IsLoaded ? "Ad - " + kind : kind + " (loading)";
+        Vector2 centre = new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Centred(title, new Vector2(centre.X, centre.Y - size * 0.6f), size, DialogInk, bold: true);
+        Centred(banner.UnitId, new Vector2(centre.X, centre.Y + size * 0.6f), size * 0.8f, new Color(90, 96, 110, 255), bold: false);
+    }
+
+    /// <summary>The full-window card of a full-screen ad: format, unit, countdown, close button and reward note.</summary>
+    public void Card(in OnScreenAd ad, Vector2 screen)
+    {
+        float scale = UiSystem.ScaleFor(screen);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Backdrop);
+        Rectangle card = AdLayout.Card(screen);
+        Color fill = ad.Format switch
+        {
+            AdFormat.Rewarded or AdFormat.RewardedInterstitial => RewardFill,
+            AdFormat.AppOpen => AppOpenFill,
+            _ => CardFill,
+        };
+        Raylib.DrawRectangleRounded(card, 0.06f, 8, fill);
+        float cx = card.X + card.Width / 2f;
+        Centred("AD", new Vector2(card.X + 70f * scale, card.Y + 50f * scale), 34f * scale, Accent, bold: true);
+        Centred(FormatName(ad.Format), new Vector2(cx, card.Y + card.Height * 0.22f), 86f * scale, Ink, bold: true);
+        Centred("Unit " + ad.UnitId, new Vector2(cx, card.Y + card.Height * 0.36f), 38f * scale, Muted, bold: false);
+
+        string countdown;
+        if (ad.IsRewarded)
+            countdown = ad.RewardEarned ? "Reward earned" : "Reward in " + Seconds(ad.SecondsLeft) + " s";
+        else
+            countdown = ad.CanClose ? "You can close this ad" : "Close in " + Seconds(ad.SecondsLeft) + " s";
+        Centred(countdown, new Vector2(cx, card.Y + card.Height * 0.56f), 64f * scale, Ink, bold: true);
+        if (ad.IsRewarded)
+        {
+            string note = ad.RewardEarned ? "Close the ad to collect your reward" : "Watch to the end to get your reward";
+            Centred(note, new Vector2(cx, card.Y + card.Height * 0.72f), 40f * scale, Accent, bold: false);
+        }
+        Centred("Stand-in ad from the local ad network", new Vector2(cx, card.Y + card.Height * 0.9f), 28f * scale, Muted, bold: false);
+
+        Rectangle close = AdLayout.Close(screen);
+        bool enabled = ad.CanClose;
+        Raylib.DrawCircleV(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Width / 2f,
+            enabled ? new Color(240, 240, 244, 255) : new Color(120, 124, 136, 255));
+        string mark = enabled ? "X" : Seconds(ad.SecondsLeft);
+        Centred(mark, new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Height * 0.55f, DialogInk, bold: true);
+    }
+
+    /// <summary>The question before a rewarded ad is closed early.</summary>
+    public void CloseQuestion(Vector2 screen)
+    {
+        Dialog(screen, "Close and lose the reward?", "The reward is given when the ad has played to its end.", "Close", "Keep watching");
+    }
+
+    /// <summary>The consent form of the consent platform.</summary>
+    public void ConsentForm(Vector2 screen)
+    {
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Dim);
+        Dialog(screen, "Your privacy", "We and our partners use data to show you personalised ads.", "Decline", "Accept");
+    }
+
+    private void Dialog(Vector2 screen, string title, string body, string left, string right)
+    {
+        float scale = UiSystem.ScaleFor(screen);
+        Rectangle d = AdLayout.Dialog(screen);
+        Raylib.DrawRectangleRounded(d, 0.08f, 8, DialogFill);
+        float cx = d.X + d.Width / 2f;
+        Centred(title, new Vector2(cx, d.Y + 70f * scale), 52f * scale, DialogInk, bold: true);
+        Centred(body, new Vector2(cx, d.Y + 150f * scale), 30f * scale, new Color(80, 86, 100, 255), bold: false);
+        Button(AdLayout.DialogButton(screen, right: false), left, new Color(220, 224, 232, 255), DialogInk, scale);
+        Button(AdLayout.DialogButton(screen, right: true), right, new Color(38, 92, 168, 255), Ink, scale);
+    }
+
+    private void Button(Rectangle rect, string label, Color fill, Color ink, float scale)
+    {
+        Raylib.DrawRectangleRounded(rect, 0.3f, 8, fill);
+        Centred(label, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), 38f * scale, ink, bold: true);
+    }
+
+    private void Centred(string text, Vector2 centre, float size, Color color, bool bold)
+    {
+        Font font = _fonts.For(bold);
+        float spacing = _fonts.Spacing(bold, size);
+        Vector2 measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        Raylib.DrawTextEx(font, text, new Vector2(centre.X - measured.X / 2f, centre.Y - measured.Y / 2f), size, spacing, color);
+    }
+
+    private static string FormatName(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "Interstitial ad",
+        AdFormat.Rewarded => "Rewarded ad",
+        AdFormat.RewardedInterstitial => "Rewarded interstitial ad",
+        AdFormat.AppOpen => "App-open ad",
+        _ => "Ad",
+    };
+
+    private static string Seconds(double left) => Math.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+}
