@@ -7,4 +7,7 @@ public sealed partial class GameManager : Component
 {
     /// <summary>The level to run (0-30); written by the menu, survives reloads of the play scene.</summary>
     public static int LevelNo;
+
+    /// <summary>True while the level is being played; the in-play ad pacing runs only then.</summary>
+    public static bool isPlaying;
 }

@@ -24,6 +24,7 @@ public sealed partial class InterstitiallAd : FullScreenAdList<InterstitiallAd.I
         Load = (sdk, id, request, done) => sdk.LoadInterstitial(id, request, done),
         Events = router => router.InterstitialAdEvents,
         SetActive = (router, active) => router.InterstitialAdActive = active,
+        AfterClose = () => InGameInter.timerIsRunning = true,
     };
 
     // Scene data: the units, addressed by position from 0.
