@@ -5,37 +5,10 @@ namespace BusRoute.Game.Tests.Menu;
 [Collection("statics")]
 public sealed class MenuLoadingTests
 {
-    private sealed class Rig : IDisposable
-    {
-        public Rig()
-        {
-            MenuRig.ResetStatics();
-            Ads = new AdsHost();
-            Ads.Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
-            Ads.Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level"));
-            Ads.Host.LoadScene(SceneCatalog.Menu);
-            Ads.Frames(2);
-        }
-
-        public AdsHost Ads { get; }
-
-        public MainMenu Menu => MainMenu.instance!;
-
-        public MenuLoading Bar => Menu.LoadingPanel!.GetComponent<MenuLoading>()!;
-
-        public int Interstitials => Ads.Analytics.Events.Count(e => e == "interstitial_call");
-
-        public void Dispose()
-        {
-            Ads.Dispose();
-            MenuRig.ResetStatics();
-        }
-    }
-
     [Fact]
     public void A_level_start_asks_for_one_interstitial_past_sixty_percent_of_the_fill()
     {
-        using var rig = new Rig();
+        using var rig = new MenuAdsRig();
         rig.Menu.LevelsToLoad(0);
         rig.Ads.Seconds(1.7f);
         Assert.Equal(0, rig.Interstitials);
@@ -51,7 +24,7 @@ public sealed class MenuLoadingTests
     [Fact]
     public void A_fake_loading_panel_fills_without_an_interstitial_and_a_refill_starts_from_zero()
     {
-        using var rig = new Rig();
+        using var rig = new MenuAdsRig();
         rig.Menu.FakeLoadingpPanel();
         rig.Ads.Seconds(1.5f);
         rig.Menu.ExitLoadingPanel();
