@@ -77,7 +77,7 @@ public static partial class MenuScene
         MenuUi.Label(notEnough.Transform, "Text", "NOT ENOUGH COINS", MenuUi.Centre, Vector2.Zero, new Vector2(760, 110), 54f, bold: true);
         notEnough.Owner.SetActive(false);
         garage.NotEnoughText = notEnough.Owner;
-        MenuUi.Label(c, "DragHint", "Drag to turn the stand", new Vector2(0.5f, 1f), new Vector2(-300, -150), new Vector2(600, 40), 30f,
+        MenuUi.Label(c, "DragHint", "Drag to turn the stand", new Vector2(0.5f, 0f), new Vector2(-360, 300), new Vector2(600, 40), 30f,
             color: new Vector4(0.85f, 0.9f, 1f, 0.85f));
         panel.SetActive(false);
         return panel;
