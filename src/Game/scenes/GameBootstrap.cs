@@ -24,6 +24,11 @@ public static class GameBootstrap
             runtime.Log.Error($"No scene with build index {scene}; starting at the boot scene");
             scene = SceneCatalog.Boot;
         }
+        if (options.Level is int level)
+        {
+            if (LevelRules.IsValid(level)) GameManager.LevelNo = level;
+            else runtime.Log.Error($"No level {level}; levels run from 0 to {LevelRules.LastLevel}");
+        }
         runtime.Scenes.Load(scene);
     }
 }

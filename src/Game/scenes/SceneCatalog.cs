@@ -31,6 +31,9 @@ public static class SceneCatalog
     {
         runtime.Scenes.Register(Boot, "Boot", BootScene.Build);
         runtime.Scenes.Register(Menu, "Menu", MenuScene.Build);
+        runtime.Scenes.Register(Play, "Play", PlayScene.Build);
+        runtime.Scenes.Register(City, "City", CityScene.Build);
+        runtime.Scenes.Register(OffRoad, "OffRoad", OffRoadScene.Build);
         runtime.Scenes.Register(Orientation, "Orientation", OrientationScene.Build);
     }
 }

@@ -1,0 +1,18 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>The city environment (build index 3), added to the play scene for city levels and free mode.</summary>
+public static class CityScene
+{
+    /// <summary>Builds the city: merged scenery, solid buildings and walls, the ground and the road graph.</summary>
+    public static void Build(Scene scene)
+    {
+        var root = scene.Create("City").Transform;
+        var geometry = new StaticGeometry();
+        CityBuilder.Build(geometry);
+        geometry.Emit(scene, root, "CityStatic");
+        root.Owner.AddComponent<WorldGround>();
+        root.Owner.AddComponent<RoadNetwork>().Graph = CityLayout.BuildGraph();
+    }
+}

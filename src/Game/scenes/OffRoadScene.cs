@@ -1,0 +1,43 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>The off-road environment (build index 4), added to the play scene for off-road levels.</summary>
+public static class OffRoadScene
+{
+    private static readonly Lazy<OffRoadTerrain> SharedTerrain = new(OffRoadTerrain.Build);
+
+    /// <summary>The land's heights, built once and shared (they never change).</summary>
+    public static OffRoadTerrain Terrain => SharedTerrain.Value;
+
+    /// <summary>Builds the land, its scenery, the lakes (triggers tagged "Water") and the track graph.</summary>
+    public static void Build(Scene scene)
+    {
+        var terrain = Terrain;
+        var root = scene.Create("OffRoad").Transform;
+        var geometry = new StaticGeometry();
+        OffRoadBuilder.Build(geometry, terrain);
+        geometry.Emit(scene, root, "OffRoadStatic");
+        int n = 0;
+        foreach (var (centre, radius) in OffRoadLayout.Lakes)
+        {
+            var water = WorldObjects.StaticMesh(scene, root, $"Water_{n++}", DiscMesh(radius + 6f), Palette.Water);
+            water.Transform.Position = new Vector3(centre.X, OffRoadLayout.WaterLevel, centre.Y);
+            water.Tag = "Water";
+            var zone = water.AddComponent<SphereCollider>();
+            zone.IsTrigger = true;
+            zone.Radius = radius;
+        }
+        var ground = root.Owner.AddComponent<WorldGround>();
+        ground.Height = terrain.HeightAt;
+        root.Owner.AddComponent<RoadNetwork>().Graph = OffRoadLayout.BuildGraph(terrain.HeightAt);
+    }
+
+    private static Mesh DiscMesh(float radius)
+    {
+        var b = new MeshBuilder();
+        b.Add(PrimitiveShape.Cylinder, Vector3.Zero, Quaternion.Identity, new Vector3(2f * radius, 0.05f, 2f * radius), Vector4.One);
+        return b.Build("Lake");
+    }
+}

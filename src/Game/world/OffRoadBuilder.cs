@@ -1,0 +1,210 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>
+/// Builds the off-road land: the terrain coloured by what lies on it, dirt tracks with ruts, rocks, pines and leafy
+/// trees, huts and signposts at the junctions, and the lakes. From a fixed seed, so every load is the same land.
+/// </summary>
+public static class OffRoadBuilder
+{
+    /// <summary>Adds the land's static scenery to <paramref name="g"/>.</summary>
+    public static void Build(StaticGeometry g, OffRoadTerrain terrain, int seed = 7719)
+    {
+        var rng = new Random(seed);
+        g.Mesh(TerrainMesh(terrain));
+        for (int t = 0; t < OffRoadLayout.Tracks.Length; t++) g.Mesh(TrackMesh(terrain, t));
+        Scatter(g, rng, terrain);
+        Junctions(g, rng, terrain);
+        float b = OffRoadLayout.Boundary;
+        g.Solid(new Vector3(b, 20, 0), new Vector3(2, 80, 2 * b));
+        g.Solid(new Vector3(-b, 20, 0), new Vector3(2, 80, 2 * b));
+        g.Solid(new Vector3(0, 20, b), new Vector3(2 * b, 80, 2));
+        g.Solid(new Vector3(0, 20, -b), new Vector3(2 * b, 80, 2));
+    }
+
+    /// <summary>True where a point is under water.</summary>
+    public static bool InLake(float x, float z, float margin = 0f)
+    {
+        foreach (var (c, r) in OffRoadLayout.Lakes)
+            if (Vector2.Distance(new Vector2(x, z), c) < r + margin) return true;
+        return false;
+    }
+
+    private static Mesh TerrainMesh(OffRoadTerrain t)
+    {
+        int n = OffRoadTerrain.Samples;
+        var pos = new Vector3[n * n];
+        var nor = new Vector3[n * n];
+        var col = new Vector4[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int k = j * n + i;
+                float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
+                float h = t.Heights[k];
+                pos[k] = new Vector3(x, h, z);
+                float hx = t.Heights[j * n + Math.Min(i + 1, n - 1)] - t.Heights[j * n + Math.Max(i - 1, 0)];
+                float hz = t.Heights[Math.Min(j + 1, n - 1) * n + i] - t.Heights[Math.Max(j - 1, 0) * n + i];
+                var normal = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz));
+                nor[k] = normal;
+                col[k] = GroundColour(x, z, h, normal.Y, t.TrackDistance[k]);
+            }
+        var idx = new int[(n - 1) * (n - 1) * 6];
+        int q = 0;
+        for (int j = 0; j < n - 1; j++)
+            for (int i = 0; i < n - 1; i++)
+            {
+                int a = j * n + i;
+                idx[q++] = a; idx[q++] = a + n; idx[q++] = a + 1;
+                idx[q++] = a + 1; idx[q++] = a + n; idx[q++] = a + n + 1;
+            }
+        return new Mesh("Terrain", pos, nor, idx, col);
+    }
+
+    private static Vector4 GroundColour(float x, float z, float h, float up, float track)
+    {
+        // A little noise keeps large grass areas from looking flat.
+        float noise = 0.92f + 0.08f * MathF.Sin(x * 0.37f + MathF.Cos(z * 0.29f) * 2f) * MathF.Cos(z * 0.41f);
+        var c = Vector4.Lerp(Palette.Grass, Palette.ParkGrass * 0.9f, 0.5f + 0.5f * MathF.Sin(x / 37f) * MathF.Cos(z / 29f));
+        if (up < 0.86f || h > 32f) c = Vector4.Lerp(c, Palette.Rock, Math.Clamp((0.93f - up) * 8f + (h - 32f) / 10f, 0f, 1f));
+        if (InLake(x, z, 10f)) c = Vector4.Lerp(c, Palette.Sand, 0.85f);
+        if (track < OffRoadLayout.TrackHalfWidth + 3f)
+            c = Vector4.Lerp(Palette.Dirt, c, Math.Clamp((track - OffRoadLayout.TrackHalfWidth) / 3f, 0f, 1f));
+        c *= noise;
+        c.W = 1f;
+        return c;
+    }
+
+    private static Mesh TrackMesh(OffRoadTerrain t, int track)
+    {
+        var raw = OffRoadLayout.TrackPoints(track);
+        var pts = new List<Vector2>();
+        for (int i = 0; i + 1 < raw.Count; i++)
+            for (int s = 0; s < 3; s++) pts.Add(Vector2.Lerp(raw[i], raw[i + 1], s / 3f));
+        pts.Add(raw[^1]);
+        // Strips across the track: edge, rut, verge between ruts, rut, edge.
+        float hw = OffRoadLayout.TrackHalfWidth - 0.5f;
+        float[] across = { -hw, -2.3f, -1.3f, 1.3f, 2.3f, hw };
+        Vector4[] colour = { Palette.Dirt, Palette.DirtDark, Palette.Shade(Palette.Dirt, 1.05f), Palette.DirtDark, Palette.Dirt };
+        int m = across.Length;
+        var pos = new Vector3[pts.Count * m];
+        var col = new Vector4[pts.Count * m];
+        var nor = new Vector3[pts.Count * m];
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var dir = pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)];
+            dir = Vector2.Normalize(dir);
+            var side = new Vector2(dir.Y, -dir.X);
+            for (int k = 0; k < m; k++)
+            {
+                var p = pts[i] + side * across[k];
+                pos[i * m + k] = new Vector3(p.X, t.HeightAt(p.X, p.Y) + 0.12f, p.Y);
+                nor[i * m + k] = Vector3.UnitY;
+                col[i * m + k] = colour[Math.Min(k, colour.Length - 1)];
+            }
+        }
+        // Each strip takes the colour of its left edge's vertex; the ruts get their own vertices' colour.
+        var idx = new List<int>();
+        for (int i = 0; i + 1 < pts.Count; i++)
+            for (int k = 0; k + 1 < m; k++)
+            {
+                int a = i * m + k, b = a + 1, c = a + m, d = c + 1;
+                AddFacingUp(idx, pos, a, b, c);
+                AddFacingUp(idx, pos, b, d, c);
+            }
+        return new Mesh($"Track{track}", pos, nor, idx.ToArray(), col);
+    }
+
+    private static void AddFacingUp(List<int> idx, Vector3[] pos, int a, int b, int c)
+    {
+        var face = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
+        if (face.Y < 0) (b, c) = (c, b);
+        idx.Add(a); idx.Add(b); idx.Add(c);
+    }
+
+    private static void Scatter(StaticGeometry g, Random rng, OffRoadTerrain t)
+    {
+        int trees = 0, rocks = 0;
+        for (int attempt = 0; attempt < 4000 && (trees < 420 || rocks < 160); attempt++)
+        {
+            float x = ((float)rng.NextDouble() * 2f - 1f) * (OffRoadLayout.Boundary + 20f);
+            float z = ((float)rng.NextDouble() * 2f - 1f) * (OffRoadLayout.Boundary + 20f);
+            if (InLake(x, z, 6f) || Near(t, x, z) < 11f) continue;
+            float y = t.HeightAt(x, z);
+            if (rocks < 160 && rng.NextDouble() < 0.3)
+            {
+                float r = 0.8f + (float)Math.Pow(rng.NextDouble(), 2) * 3.2f;
+                var shade = Palette.Shade(Palette.Rock, 0.8f + 0.3f * (float)rng.NextDouble());
+                g.Add(PrimitiveShape.Sphere, new Vector3(x, y + r * 0.25f, z), Mathx.Euler(0, (float)rng.NextDouble() * 360f, 12f),
+                    new Vector3(r * 2.2f, r * 1.3f, r * 1.7f), shade);
+                g.SolidSphere(new Vector3(x, y + r * 0.2f, z), r * 0.8f);
+                rocks++;
+            }
+            else if (trees < 420)
+            {
+                if (rng.NextDouble() < 0.6) Pine(g, rng, new Vector3(x, y - 0.2f, z));
+                else CityBuilder.Tree(g, rng, new Vector3(x, y - 0.2f, z), 1.3f + (float)rng.NextDouble() * 0.6f);
+                trees++;
+            }
+        }
+    }
+
+    private static float Near(OffRoadTerrain t, float x, float z)
+    {
+        int n = OffRoadTerrain.Samples;
+        int i = Math.Clamp((int)MathF.Round((x + OffRoadLayout.Half) / OffRoadTerrain.Step), 0, n - 1);
+        int j = Math.Clamp((int)MathF.Round((z + OffRoadLayout.Half) / OffRoadTerrain.Step), 0, n - 1);
+        return t.TrackDistance[j * n + i];
+    }
+
+    private static void Pine(StaticGeometry g, Random rng, Vector3 foot)
+    {
+        float h = 7f + (float)rng.NextDouble() * 7f;
+        var leaf = Palette.Shade(Palette.Leaves[2], 0.85f + 0.3f * (float)rng.NextDouble());
+        g.Add(PrimitiveShape.Cylinder, foot + new Vector3(0, h * 0.2f, 0), Quaternion.Identity, new Vector3(0.45f, h * 0.4f, 0.45f), Palette.Trunk);
+        g.Add(PrimitiveShape.Cone, foot + new Vector3(0, h * 0.55f, 0), Quaternion.Identity, new Vector3(h * 0.45f, h * 0.6f, h * 0.45f), leaf);
+        g.Add(PrimitiveShape.Cone, foot + new Vector3(0, h * 0.85f, 0), Quaternion.Identity, new Vector3(h * 0.3f, h * 0.4f, h * 0.3f), Palette.Shade(leaf, 1.1f));
+        g.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.7f, 3f, 0.7f));
+    }
+
+    private static void Junctions(StaticGeometry g, Random rng, OffRoadTerrain t)
+    {
+        foreach (var j in OffRoadLayout.Junctions)
+        {
+            // A signpost beside the junction and a hut a little way off, both clear of the tracks.
+            for (int tries = 0; tries < 12; tries++)
+            {
+                float a = (float)rng.NextDouble() * MathF.Tau;
+                var p = j + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 9f;
+                if (Near(t, p.X, p.Y) < 7.5f) continue;
+                float y = t.HeightAt(p.X, p.Y);
+                g.Box(new Vector3(p.X, y + 1.3f, p.Y), new Vector3(0.2f, 2.6f, 0.2f), Palette.Wood);
+                g.Box(new Vector3(p.X, y + 2.3f, p.Y), new Vector3(1.6f, 0.5f, 0.08f), a * Mathx.Rad2Deg, Palette.Shade(Palette.Wood, 1.2f));
+                g.Solid(new Vector3(p.X, y + 1.3f, p.Y), new Vector3(0.3f, 2.6f, 0.3f));
+                break;
+            }
+            for (int tries = 0; tries < 20; tries++)
+            {
+                float a = (float)rng.NextDouble() * MathF.Tau;
+                var p = j + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (26f + (float)rng.NextDouble() * 10f);
+                if (Near(t, p.X, p.Y) < 14f || InLake(p.X, p.Y, 8f)) continue;
+                Hut(g, new Vector3(p.X, t.HeightAt(p.X, p.Y), p.Y), a * Mathx.Rad2Deg);
+                break;
+            }
+        }
+    }
+
+    private static void Hut(StaticGeometry g, Vector3 foot, float yaw)
+    {
+        var rot = Mathx.Euler(0, yaw, 0);
+        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), rot);
+        g.Add(PrimitiveShape.Box, At(0, 1.4f, 0), rot, new Vector3(7f, 3.6f, 5f), Palette.Wood);
+        g.Add(PrimitiveShape.Box, At(0, 3.6f, -1.3f), Quaternion.Concatenate(Mathx.Euler(28f, 0, 0), rot), new Vector3(7.6f, 0.25f, 3.4f), Palette.Shade(Palette.Awnings[0], 0.8f));
+        g.Add(PrimitiveShape.Box, At(0, 3.6f, 1.3f), Quaternion.Concatenate(Mathx.Euler(-28f, 0, 0), rot), new Vector3(7.6f, 0.25f, 3.4f), Palette.Shade(Palette.Awnings[0], 0.8f));
+        g.Add(PrimitiveShape.Box, At(0, 1.1f, 2.52f), rot, new Vector3(1.2f, 2.1f, 0.06f), Palette.Trunk);
+        g.Add(PrimitiveShape.Box, At(2f, 1.8f, 2.52f), rot, new Vector3(1.2f, 0.9f, 0.06f), Palette.Glass);
+        g.Solid(At(0, 1.6f, 0), new Vector3(7f, 3.6f, 5f), yaw);
+    }
+}
