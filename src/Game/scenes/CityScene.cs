@@ -1,3 +1,4 @@
+using System.Numerics;
 using BusRoute.Engine;
 
 namespace BusRoute.Game;
@@ -8,6 +9,8 @@ public static class CityScene
     /// <summary>Builds the city: merged scenery, solid buildings and walls, the ground and the road graph.</summary>
     public static void Build(Scene scene)
     {
+        // The haze matches the horizon of the world's sky.
+        scene.Runtime.Render.FogColor = new Vector4(0.74f, 0.82f, 0.9f, 1f);
         var root = scene.Create("City").Transform;
         var geometry = new StaticGeometry();
         CityBuilder.Build(geometry);

@@ -15,6 +15,8 @@ public static class OffRoadScene
     public static void Build(Scene scene)
     {
         var terrain = Terrain;
+        // The haze matches the horizon of the world's sky.
+        scene.Runtime.Render.FogColor = new Vector4(0.78f, 0.76f, 0.7f, 1f);
         var root = scene.Create("OffRoad").Transform;
         var geometry = new StaticGeometry();
         OffRoadBuilder.Build(geometry, terrain);
