@@ -19,7 +19,12 @@ public static class CityBuilder
     {
         var rng = new Random(seed);
         float edge = CityLayout.Half + Road;
-        g.Add(PrimitiveShape.Plane, new Vector3(0, -0.05f, 0), Quaternion.Identity, new Vector3(1600, 1, 1600), Palette.Grass);
+        // Grass only round the city: inside, streets and blocks cover the ground, and drawing it twice costs fill.
+        float far = 800f, inner = edge;
+        g.Add(PrimitiveShape.Plane, new Vector3(0, -0.05f, (far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3(0, -0.05f, -(far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3((far + inner) / 2f, -0.05f, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3(-(far + inner) / 2f, -0.05f, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
         Streets(g);
         for (int j = 0; j < CityLayout.Streets - 1; j++)
             for (int i = 0; i < CityLayout.Streets - 1; i++)
@@ -77,7 +82,6 @@ public static class CityBuilder
         StreetFurniture(g, rng, x0, x1, z0, z1);
         float lx0 = x0 + Walk, lx1 = x1 - Walk, lz0 = z0 + Walk, lz1 = z1 - Walk;
         if (park) { Park(g, rng, lx0, lx1, lz0, lz1); return; }
-        g.Box(new Vector3(c.X, Kerb + 0.005f, c.Z), new Vector3(lx1 - lx0, 0.01f, lz1 - lz0), Palette.Plaza);
         // Two by two lots; some lots hold two narrow buildings.
         float hw = (lx1 - lx0) / 2f, hd = (lz1 - lz0) / 2f;
         for (int a = 0; a < 2; a++)

@@ -31,10 +31,16 @@ public sealed class StaticGeometry
         return b;
     }
 
-    /// <summary>Adds a shape scaled, turned and placed.</summary>
+    /// <summary>Adds a shape scaled, turned and placed; round shapes use the coarse scenery meshes.</summary>
     public void Add(PrimitiveShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Vector4 color)
     {
-        var mesh = Primitives.Get(shape);
+        var mesh = shape switch
+        {
+            PrimitiveShape.Sphere => LowPoly.Sphere,
+            PrimitiveShape.Cylinder => LowPoly.Cylinder,
+            PrimitiveShape.Cone => LowPoly.Cone,
+            _ => Primitives.Get(shape),
+        };
         Current(mesh.VertexCount).Add(mesh, MeshBuilder.Compose(position, rotation, scale), color);
     }
 
