@@ -124,15 +124,14 @@ public class GameManagerFlowTests
     }
 
     [Fact]
-    public void Back_without_a_menu_scene_logs_an_error_and_stays()
+    public void Back_stores_the_way_back_and_loads_the_menu_with_the_play_banners_up()
     {
         var rig = new PlayRig(2);
         rig.Gm.Back();
+        Assert.True(GameManager.isPlaying);
         rig.Host.Step();
         Assert.Equal(1, rig.Runtime.Prefs.GetInt("BackToMain"));
-        Assert.True(GameManager.isPlaying);
-        Assert.Equal(SceneCatalog.Play, rig.Runtime.Scenes.ActiveIndex);
-        Assert.True(rig.Runtime.Log.Contains("No scene with build index 1"));
+        Assert.Equal(SceneCatalog.Menu, rig.Runtime.Scenes.ActiveIndex);
     }
 
     [Fact]
