@@ -93,7 +93,7 @@ public sealed partial class MainMenu
     public void NextScene()
     {
         DisableBannerRectFormation();
-        Runtime.Scenes.Load(SceneCatalog.Play);
+        LoadOrStay(SceneCatalog.Play);
     }
 
     /// <summary>Starts the bus-travel mode behind the loading panel; no interstitial, nothing stored.</summary>
@@ -104,11 +104,19 @@ public sealed partial class MainMenu
         Invoke(nameof(BusTravel), LoadDelay);
     }
 
-    /// <summary>The delayed step of <see cref="BusTravelToLoad"/>; a missing scene is logged by the scene manager.</summary>
+    /// <summary>The delayed step of <see cref="BusTravelToLoad"/>.</summary>
     public void BusTravel()
     {
         DisableBannerRectFormation();
-        Runtime.Scenes.Load(SceneCatalog.BusTravel);
+        LoadOrStay(SceneCatalog.BusTravel);
+    }
+
+    // A scene that is not in the build is logged and the loading panel taken down, so the menu stays usable.
+    private void LoadOrStay(int scene)
+    {
+        Runtime.Scenes.Load(scene);
+        if (Runtime.Scenes.Exists(scene)) return;
+        LoadingPanel?.SetActive(false);
     }
 
     /// <summary>Shows the loading panel for 5 s without loading anything.</summary>

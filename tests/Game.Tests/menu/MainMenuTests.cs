@@ -133,6 +133,7 @@ public sealed class MainMenuTests
         Assert.Equal(SceneCatalog.Menu, rig.Runtime.Scenes.ActiveIndex);
         Assert.True(rig.Runtime.Log.Contains("No scene with build index 5"));
         Assert.False(MenuLoading.canShowInter);
+        Assert.False(rig.Menu.LoadingPanel!.ActiveSelf);
     }
 
     [Fact]
