@@ -37,6 +37,14 @@ internal sealed class AdOverlay
     public void Update(Vector2 screen)
     {
         if (AdsServiceRoot.Of(_runtime) is not { } kit) return;
+        if (kit.ResultHold.HoldWhile is null)
+        {
+            // Results raised from the moment an ad goes up (its open, impression, reward) wait until it is gone.
+            IAdScreen adScreen = kit.Screen;
+            var consent = kit.Consent;
+            kit.ResultHold.HoldWhile = () => adScreen.Current is not null || consent.PendingForm is not null;
+        }
+        kit.ResultHold.Release();
         InputState input = _runtime.Input;
         Vector2 point = input.RawPointerPosition;
         bool down = input.RawPointerDown;
@@ -46,7 +54,7 @@ internal sealed class AdOverlay
         OnScreenAd? ad = kit.Screen.Current;
         ConsentForm? form = kit.Consent.PendingForm;
         if (ad is null) _askingToClose = false;
-        Cover(kit, ad is not null || form is not null);
+        Cover(ad is not null || form is not null);
 
         if (pressedNow) _pressed = HitTest(kit, ad, form, point, screen, out _pressedBanner);
         if (_pressed == Target.Banner) input.Enabled = false;
@@ -140,7 +148,7 @@ internal sealed class AdOverlay
         return Target.None;
     }
 
-    private void Cover(AdsKit kit, bool covering)
+    private void Cover(bool covering)
     {
         if (covering == _covering) return;
         _covering = covering;
@@ -155,13 +163,10 @@ internal sealed class AdOverlay
             input.Enabled = false;
             _runtime.Time.Suspended = true;
             _runtime.Audio.Paused = true;
-            kit.ResultHold.Holding = true;
             return;
         }
         input.Enabled = _savedInput;
         _runtime.Time.Suspended = _savedSuspended;
         _runtime.Audio.Paused = _savedAudioPaused;
-        // What the SDK raised meanwhile now runs, in the order it was raised.
-        kit.ResultHold.Holding = false;
     }
 }

@@ -3,20 +3,27 @@ namespace BusRoute.Game.Tests.Ads.Units;
 public sealed class AdResultHoldTests
 {
     [Fact]
-    public void Results_raised_while_held_pass_on_in_their_order_when_released_and_later_ones_follow()
+    public void Results_raised_while_covered_pass_on_in_their_order_before_the_first_result_after_it()
     {
         var posted = new List<string>();
-        var hold = new AdResultHold(work => work());
+        bool covered = false;
+        var hold = new AdResultHold(work => work()) { HoldWhile = () => covered };
         hold.Post(() => posted.Add("before"));
-        hold.Holding = true;
+        covered = true;
         hold.Post(() => posted.Add("opened"));
         hold.Post(() => posted.Add("reward"));
-        hold.Post(() => posted.Add("closed"));
+        hold.Release();
         Assert.Equal(["before"], posted);
-        Assert.Equal(3, hold.Count);
+        Assert.Equal(2, hold.Count);
 
-        hold.Holding = false;
-        hold.Post(() => posted.Add("after"));
-        Assert.Equal(["before", "opened", "reward", "closed", "after"], posted);
+        covered = false;
+        hold.Post(() => posted.Add("closed"));
+        Assert.Equal(["before", "opened", "reward", "closed"], posted);
+
+        covered = true;
+        hold.Post(() => posted.Add("form answered"));
+        covered = false;
+        hold.Release();
+        Assert.Equal("form answered", posted[^1]);
     }
 }
