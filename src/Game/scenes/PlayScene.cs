@@ -37,6 +37,7 @@ public static partial class PlayScene
         PlaySceneWorld.CutScenes(scene, gm, levels);
         PlaySceneWorld.Weather(scene, gm);
         PlaySceneWorld.Props(scene, gm, buses[0]);
+        InGamePacing.Install(scene);
 
         var parts = new PlaySceneParts
         {

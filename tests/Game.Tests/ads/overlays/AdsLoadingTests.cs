@@ -193,4 +193,30 @@ public sealed class AdsLoadingTests
         Assert.False(loading._wait.ActiveSelf);
         Assert.Equal(1, ToastCopies(game)); // the failed instant load also reports the ad as not available
     }
+
+    [Fact]
+    public void A_rewarded_request_after_the_network_dropped_opens_the_popup_and_greys_the_ad_buttons()
+    {
+        using var game = new AdsHost("online");
+        AdsLoading loading = Overlay(game);
+        game.Kit.Consent.EnqueueAnswer(ConsentChoice.Accepted);
+        Assert.True(game.RunUntil(() => game.Kit.Router.IsRewardedAvailable(0)));
+        SceneObject obj = game.Runtime.Scenes.Active!.Create("Video");
+        Button button = obj.AddComponent<Button>();
+        obj.AddComponent(new RewardedAdButton());
+        game.Step();
+        Assert.True(button.Interactable);
+
+        game.Kit.SimulatedNetwork!.IsOnline = false;
+        Assert.True(game.RunUntil(() => !game.Kit.Router.CanShowAd));
+        game.Step();
+        Assert.False(button.Interactable);
+        PexoraSdk.AdsHandler.Instance!.ShowRewardedVideoAd();
+
+        Assert.True(loading._noInternet!.ActiveInHierarchy);
+        Assert.Null(game.Kit.Screen.Current);
+        game.Kit.SimulatedNetwork.IsOnline = true;
+        game.Frames(2);
+        Assert.False(loading._noInternet.ActiveSelf);
+    }
 }
