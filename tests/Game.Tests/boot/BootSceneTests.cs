@@ -32,4 +32,26 @@ public sealed class BootSceneTests
         Assert.NotNull(MainMenu.instance);
         MenuRig.ResetStatics();
     }
+
+    [Fact]
+    public void Holding_the_top_left_corner_for_three_seconds_begins_debugging()
+    {
+        MenuRig.ResetStatics();
+        var host = new HeadlessHost();
+        GameBootstrap.Install(host.Runtime);
+        host.LoadScene(SceneCatalog.Boot);
+        host.Step();
+        var manager = host.Runtime.FindObjectOfType<DebugManager>()!;
+        Assert.False(manager.IsDebugging);
+
+        host.Runtime.Input.FeedPointerPosition(new System.Numerics.Vector2(8, 8));
+        host.Runtime.Input.FeedPointerButton(true);
+        host.Seconds(2.9f);
+        Assert.False(manager.IsDebugging);
+        host.Seconds(0.2f);
+        Assert.True(manager.IsDebugging);
+        Assert.True(host.Runtime.Log.Enabled);
+        Assert.True(manager.ConsoleInstance!.ActiveSelf);
+        MenuRig.ResetStatics();
+    }
 }

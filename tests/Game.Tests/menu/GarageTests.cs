@@ -156,4 +156,33 @@ public sealed class GarageTests
         Assert.Equal("prices[0]", ex.Field);
         Assert.Throws<ContentException>(() => GaragePrices.Parse("garage.json", """{"prices":[0,1]}"""));
     }
+
+    [Fact]
+    public void Dragging_turns_the_stand_and_hides_the_controls_until_the_drag_ends()
+    {
+        using var rig = new MenuRig();
+        rig.OpenGarage();
+        var stand = rig.Runtime.FindObjectOfType<RG_RotateAround>()!;
+        var input = rig.Runtime.Input;
+        rig.Host.Frames(2);
+        float before = stand.x;
+        input.FeedPointerPosition(new Vector2(600, 400));
+        input.FeedPointerButton(true);
+        rig.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.FeedPointerPosition(new Vector2(600 + 10 * i, 400 + 2 * i));
+            rig.Host.Step();
+        }
+        Assert.True(RG_RotateAround.isDrag);
+        Assert.False(stand.canvas!.ActiveSelf);
+        // 100 pixels at 0.1 axis units each, 250 x 0.02 degrees per unit, plus the idle turn of the first frames.
+        Assert.InRange(stand.x - before, 49f, 52f);
+        Assert.Equal(0f, stand.y);
+
+        input.FeedPointerButton(false);
+        rig.Host.Frames(10);
+        Assert.False(RG_RotateAround.isDrag);
+        Assert.True(stand.canvas!.ActiveSelf);
+    }
 }
