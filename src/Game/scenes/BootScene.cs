@@ -55,12 +55,13 @@ public static class BootScene
         return shade.Owner;
     }
 
-    // Held for 3 s, the top-left corner begins debugging; the console component is added to the console object.
+    // Held for 3 s, the top-left corner begins debugging and shows a copy of the console.
     private static void DebugController(Scene scene)
     {
         var root = MenuUi.Canvas(scene, "DebugController", 100);
         var console = scene.Create("DebugConsole");
         console.SetActive(false);
+        console.AddComponent<DebugConsole>();
         var manager = root.AddComponent(new DebugManager { _behaviour = DebugManager.Behaviour.Normal, _debugConsole = console });
         manager.HoldDuration = 3f;
         var corner = MenuUi.Rect(root.Transform, "DebugCorner", new Vector2(0f, 1f), Vector2.Zero, new Vector2(140, 140));

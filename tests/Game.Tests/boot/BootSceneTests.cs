@@ -52,6 +52,7 @@ public sealed class BootSceneTests
         Assert.True(manager.IsDebugging);
         Assert.True(host.Runtime.Log.Enabled);
         Assert.True(manager.ConsoleInstance!.ActiveSelf);
+        Assert.NotNull(manager.ConsoleInstance.GetComponent<DebugConsole>());
         MenuRig.ResetStatics();
     }
 }
