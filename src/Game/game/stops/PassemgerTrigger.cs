@@ -13,6 +13,9 @@ public sealed class PassemgerTrigger : Component
     /// <summary>How near a point counts as reached.</summary>
     public const float ReachDistance = 0.5f;
 
+    /// <summary>The body's bool that swings the legs while the walker moves.</summary>
+    public const string WalkingParameter = "Walk";
+
     /// <summary>The walker created last; published for the scene data, read by nothing.</summary>
     public static PassemgerTrigger? Instance;
 
@@ -78,6 +81,8 @@ public sealed class PassemgerTrigger : Component
 
         if (distance > ReachDistance)
         {
+            if (movingObj != null && !movingObj.GetBool(WalkingParameter) && movingObj.HasParameter(WalkingParameter))
+                movingObj.SetBool(WalkingParameter, true);
             float step = CurrentPoint == 1 ? WalkSpeed * 0.6f : WalkSpeed;
             Transform.Position = Mathx.MoveTowards(Transform.Position, target.Position, step);
             if (alighting)
@@ -88,7 +93,11 @@ public sealed class PassemgerTrigger : Component
         else
         {
             CurrentPoint++;
-            if (CurrentPoint > 2) IsMove = false;
+            if (CurrentPoint > 2)
+            {
+                IsMove = false;
+                if (movingObj != null && movingObj.HasParameter(WalkingParameter)) movingObj.SetBool(WalkingParameter, false);
+            }
         }
     }
 }
