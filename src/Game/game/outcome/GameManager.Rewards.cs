@@ -6,6 +6,9 @@ namespace BusRoute.Game;
 /// <summary>The coin balance, the reward games' multiplier, the revive and the double-speed boost.</summary>
 public sealed partial class GameManager
 {
+    /// <summary>The failed panel's revive button, made unusable once a revive ad is shown.</summary>
+    public Button? ReviveBtn;
+
     /// <summary>Adds a signed amount to the coin balance (kept between 0 and the int maximum) and refreshes the coin text.</summary>
     public void AddCoins(int amount)
     {
@@ -93,10 +96,10 @@ public sealed partial class GameManager
         _torqueBeforeBoost = null;
     }
 
-    private BusVehicle? SelectedVehicle()
+    private BusController? SelectedVehicle()
     {
         int index = Prefs.GetInt("SelectedBus", 0);
         if (Buses is null || (uint)index >= (uint)Buses.Length || Buses[index] is null) return null;
-        return Buses[index].GetComponentInChildren<BusVehicle>(includeInactive: true);
+        return Buses[index].GetComponentInChildren<BusController>(includeInactive: true);
     }
 }

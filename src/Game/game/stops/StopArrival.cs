@@ -25,7 +25,7 @@ internal static class StopArrival
 
         if (stop.IsReverse) gm?.BlackBoundaryImage?.SetActive(true);
 
-        var vehicle = other.Owner.GetComponentInParent<BusVehicle>(includeInactive: true);
+        var vehicle = other.Owner.GetComponentInParent<BusController>(includeInactive: true);
         if (vehicle is null)
         {
             log.Error($"Stop '{stop.Name}': the arriving bus '{other.Owner.Name}' has no vehicle controller", stop);
@@ -92,7 +92,7 @@ internal static class StopArrival
             stop.CurrentStop?.SetActive(false);
             if (gm?.RespawnInGameplay is { } respawn) respawn.Interactable = true;
             FreezeBus.Release(other.Owner);
-            var vehicle = other.Owner.GetComponentInParent<BusVehicle>(includeInactive: true);
+            var vehicle = other.Owner.GetComponentInParent<BusController>(includeInactive: true);
             if (vehicle != null) vehicle.EngineRunning = true;
         }
         else
