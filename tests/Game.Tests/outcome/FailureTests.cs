@@ -1,0 +1,111 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Game.Tests.Outcome;
+
+[Collection("statics")]
+public class FailureTests
+{
+    [Fact]
+    public void A_time_out_fails_the_level_once_after_a_second_of_real_time()
+    {
+        var f = new OutcomeFixture(levelNo: 16, mode: 2);
+        f.Countdown.timeRemaining = 0.5f;
+        f.Countdown.timerIsRunning = true;
+        f.Run(0.6f);
+        Assert.False(f.Shown(f.Gm.LevelFailedPanel));
+        f.Run(1f);
+        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
+        f.Run(5f);
+        Assert.Equal(1, f.Count("OffRoad_Failed2"));
+        Assert.Equal(1, f.Count("level_17_lose"));
+        Assert.False(GameManager.isPlaying);
+        Assert.Equal(0f, f.Host.Runtime.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void Water_entered_twice_then_the_countdown_running_out_fail_the_level_once()
+    {
+        var f = new OutcomeFixture();
+        f.Gm.CallLevelFailed();
+        f.Gm.CallLevelFailed();
+        f.Countdown.timeRemaining = 0.1f;
+        f.Countdown.timerIsRunning = true;
+        f.Run(3f);
+        Assert.Equal(1, f.Count("level_1_lose"));
+        Assert.Equal(1, f.Count("City_Failed1"));
+        f.Gm.LevelComplete();
+        f.Run(0.5f);
+        Assert.Equal(0, f.Coins);
+        Assert.False(f.Shown(f.Gm.LevelCompPanel));
+    }
+
+    [Fact]
+    public void An_empty_tank_holds_the_players_bus_and_fails_once()
+    {
+        var f = new OutcomeFixture();
+        f.Gm.fuelImage!.FillAmount = 0.0001f;
+        f.Run(0.5f);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, f.Body.Constraints);
+        Assert.False(f.Gm.lowFuelText!.ActiveSelf);
+        Assert.Equal("0%", f.Gm.FuelPercentage!.Value);
+        f.Run(3f);
+        Assert.Equal(1, f.Count("level_1_lose"));
+        Assert.True(GameManager.Once);
+    }
+
+    [Fact]
+    public void An_empty_tank_fails_the_next_level_too()
+    {
+        var f = new OutcomeFixture();
+        f.Gm.fuelImage!.FillAmount = 0f;
+        f.Run(2f);
+        Assert.Equal(1, f.Count("level_1_lose"));
+        f.Gm.restart();
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(2, f.Loads);
+        f.Gm = GameManager.Instance!;
+        f.Gm.fuelImage!.FillAmount = 0f;
+        f.Run(2f);
+        Assert.Equal(2, f.Count("level_1_lose"));
+    }
+
+    [Theory]
+    [InlineData(4096, 1)]
+    [InlineData(1024, 0)]
+    public void The_failure_interstitial_needs_memory_and_the_remote_switch(int memoryMb, int interstitials)
+    {
+        var f = new OutcomeFixture(memoryMb: memoryMb);
+        f.Analytics.RemoteBools["DestinationInter"] = true;
+        f.Gm.CallLevelFailed();
+        f.Run(1.5f);
+        Assert.Equal(interstitials, f.Ads.Calls.Count(c => c == "ShowInterstitialMenuAd"));
+        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
+    }
+
+    [Fact]
+    public void A_remote_switch_not_ready_shows_no_interstitial_but_the_panel()
+    {
+        var f = new OutcomeFixture();
+        f.Gm.CallLevelFailed();
+        f.Run(1.5f);
+        Assert.DoesNotContain("ShowInterstitialMenuAd", f.Ads.Calls);
+        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
+        Assert.Contains("HideAdaptiveBanner", f.Ads.Calls);
+    }
+
+    [Fact]
+    public void The_gauge_turns_blue_at_half_and_shows_whole_percent()
+    {
+        var f = new OutcomeFixture();
+        f.Gm.fuelImage!.FillAmount = 0.505f;
+        f.Host.Step();
+        Assert.Equal("50%", f.Gm.FuelPercentage!.Value);
+        Assert.Equal(GameManager.HalfFuelColor, f.Gm.fuelImage.Color);
+        var g = new OutcomeFixture();
+        g.Gm.fuelImage!.FillAmount = 0.4999f;
+        g.Host.Step();
+        Assert.Equal("49%", g.Gm.FuelPercentage!.Value);
+        Assert.NotEqual(GameManager.HalfFuelColor, g.Gm.fuelImage.Color);
+    }
+}

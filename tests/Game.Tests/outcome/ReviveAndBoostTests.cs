@@ -1,0 +1,59 @@
+namespace BusRoute.Game.Tests.Outcome;
+
+[Collection("statics")]
+public class ReviveAndBoostTests
+{
+    [Fact]
+    public void A_revive_reloads_the_same_level_straight_into_play()
+    {
+        var f = new OutcomeFixture(levelNo: 7);
+        f.Gm.CallLevelFailed();
+        f.Run(1.5f);
+        f.Gm.RewardOnRevive();
+        Assert.Equal(2, f.Ads.Option);
+        Assert.False(f.Gm.ReviveBtn!.Interactable);
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(2, f.Loads);
+        var revived = GameManager.Instance!;
+        Assert.NotSame(f.Gm, revived);
+        Assert.Equal(7, GameManager.LevelNo);
+        Assert.False(GameManager.isRevive);
+        Assert.True(GameManager.isPlaying);
+        Assert.True(revived.Levels[7].ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(25000, 25000, 0), revived.LevelObjectivePanel!.Transform.LocalPosition);
+        // The revived level can end again.
+        revived.CallLevelFailed();
+        f.Run(1.5f);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 0), revived.LevelFailedPanel!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_revive_press_with_no_ad_to_show_leaves_the_button_usable()
+    {
+        var f = new OutcomeFixture(withAds: false);
+        f.Gm.CallLevelFailed();
+        f.Run(1.5f);
+        f.Gm.RewardOnRevive();
+        f.Host.Frames(3);
+        Assert.True(f.Gm.ReviveBtn!.Interactable);
+        Assert.Equal(1, f.Loads);
+    }
+
+    [Fact]
+    public void The_boost_ends_after_ten_seconds_with_the_torque_the_bus_had_before()
+    {
+        var f = new OutcomeFixture();
+        f.Vehicle.MaxEngineTorque = 650f;
+        f.Gm.DoubleSpeed();
+        Assert.Equal(7, f.Ads.Option);
+        Assert.Equal(GameManager.BoostTorque, f.Vehicle.MaxEngineTorque);
+        var button = f.Gm.SpeedBtn!.GetComponent<BusRoute.Engine.Button>()!;
+        Assert.False(button.Interactable);
+        f.Run(9.9f);
+        Assert.Equal(GameManager.BoostTorque, f.Vehicle.MaxEngineTorque);
+        f.Run(0.2f);
+        Assert.Equal(650f, f.Vehicle.MaxEngineTorque);
+        Assert.True(button.Interactable);
+    }
+}

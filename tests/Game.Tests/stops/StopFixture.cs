@@ -1,0 +1,62 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Game.Tests.Stops;
+
+/// <summary>A straight road with a built chain of stops and a bus that tests move by its transform.</summary>
+internal sealed class StopFixture
+{
+    public readonly HeadlessHost Host = new();
+    public LevelController[] Stops = null!;
+    public SceneObject Bus = null!;
+    public Rigidbody Body = null!;
+    public BusController Vehicle = null!;
+    public Animator Doors = null!;
+    public SceneObject Walker = null!;
+    public readonly RouteLine Route = new(new[] { Vector3.Zero, new Vector3(0, 0, 400) });
+
+    public StopFixture(params StopData[] stops)
+    {
+        LevelController.Instance = null;
+        GameManager.Instance = null;
+        Host.Runtime.Scenes.Register(1, "stops", scene =>
+        {
+            var level = scene.Create("Level");
+            Stops = StopBuilder.Build(scene, level.Transform, new LevelStops { LevelNo = 0, Stops = stops }, Route, StopBuilder.CityStyle);
+            Bus = scene.Create("Bus");
+            Bus.Tag = "Player";
+            Body = Bus.AddComponent<Rigidbody>();
+            Body.UseGravity = false;
+            var box = Bus.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2.5f, 3f, 11f);
+            box.Center = new Vector3(0, 1.5f, 0);
+            Vehicle = Bus.AddComponent<BusController>();
+            Vehicle.EngineRunning = true;
+            Doors = Bus.AddComponent<Animator>();
+            Doors.AddBool("Open").AddBool("Closed", true);
+            BusStopPoints.Attach(Bus, 11f, 1.25f, 0.6f, null);
+            Walker = scene.Create("Walker on foot");
+            Walker.Tag = "ModelPlayer";
+            Walker.AddComponent<BoxCollider>().Size = Vector3.One;
+            Walker.AddComponent<Rigidbody>().UseGravity = false;
+        });
+        Host.LoadScene(1);
+        Host.Step();
+    }
+
+    public static StopData Board(float at, int walkers = 3, float speed = 0.05f) =>
+        new() { At = at, Alighting = false, Walkers = walkers, WalkSpeed = speed, Props = 1 };
+
+    public static StopData Alight(float at, int walkers = 3) =>
+        new() { At = at, Alighting = true, Walkers = walkers, WalkSpeed = 0.05f, Props = 0 };
+
+    /// <summary>Puts the bus on the road at a distance, heading along it, and runs a physics step.</summary>
+    public void PlaceBus(float distance)
+    {
+        Bus.Transform.Position = new Vector3(3.5f, 0, distance);
+        Bus.Transform.Rotation = Quaternion.Identity;
+        Host.Step(0.02f);
+    }
+
+    public float Distance(LevelController stop) => stop.Busposition!.Position.Z;
+}
