@@ -20,7 +20,7 @@ public sealed class LineDraw : Component
     public Transform? target;
 
     /// <summary>The agent that computes the paths.</summary>
-    public RoadAgent? agent;
+    public NavigationAgent? agent;
 
     /// <summary>Width at both ends of the line.</summary>
     public float lineWidth = 2f;
@@ -47,7 +47,7 @@ public sealed class LineDraw : Component
         }
         var gm = GameManager.Instance;
         if (gm?.ThirdPerson is { ActiveInHierarchy: true }) return;
-        var found = Runtime.FindWithTag("NavMain");
+        var found = Runtime.FindWithTag(StopBuilder.NavTag);
         if (found != null) target = found.Transform;
         _routine = StartSequence(PathRoutine());
     }
@@ -63,7 +63,14 @@ public sealed class LineDraw : Component
     {
         while (true)
         {
-            if (target is null || line is null || agent is null) yield break;
+            if (line is null || agent is null) yield break;
+            // The target of a stop that has been passed is switched off; the line moves on to the next one.
+            if (target is null || !target.Owner.ActiveInHierarchy)
+            {
+                var next = Runtime.FindWithTag(StopBuilder.NavTag);
+                if (next != null) target = next.Transform;
+            }
+            if (target is null) yield break;
             Transform.EulerAngles = initRotation;
             if (line.PositionCount == 0) line.PositionCount = 1;
             line.SetPosition(0, Transform.Position);

@@ -9,6 +9,9 @@ namespace BusRoute.Game;
 /// </summary>
 public static class StopBuilder
 {
+    /// <summary>The tag of the navigation line's target.</summary>
+    public const string NavTag = "NavMain";
+
     /// <summary>The stops' look and offsets for one world.</summary>
     public sealed record Style(float LaneOffset, float KerbOffset, float KerbHeight, bool City);
 
@@ -55,6 +58,8 @@ public static class StopBuilder
         stop.IsReverse = data.Alighting;
         stop.CurrentStop = root;
         stop.Busposition = scene.Create("BusPose", root.Transform).Transform;
+        // The navigation line leads to the stop being driven to: only it is on, passed stops are switched off.
+        scene.Create("NavMain", root.Transform).Tag = NavTag;
 
         StopProps.Shelter(scene, root.Transform, style);
         stop.StopArrow = StopProps.Arrow(scene, root.Transform);
