@@ -30,7 +30,7 @@ public class CompletionTests
         Assert.True(f.Shown(f.Gm.LevelCompPanel));
         Assert.False(GameManager.isPlaying);
         Assert.False(f.Countdown.timerIsRunning);
-        Assert.Equal(new[] { "City_complete4", "level_4_win" }, f.Analytics.Received.Where(e => !e.Contains("start")));
+        Assert.Equal(new[] { "City_complete4", "level_4_win" }, f.Events());
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class CompletionTests
         var f = new OutcomeFixture(levelNo: 3, mode: 2);
         f.Gm.LevelComplete();
         f.Run(0.2f);
-        Assert.Equal(new[] { "level_4_win" }, f.Analytics.Received.Where(e => !e.Contains("start")));
+        Assert.Equal(new[] { "level_4_win" }, f.Events());
     }
 
     [Fact]

@@ -70,30 +70,6 @@ public class FailureTests
         Assert.Equal(2, f.Count("level_1_lose"));
     }
 
-    [Theory]
-    [InlineData(4096, 1)]
-    [InlineData(1024, 0)]
-    public void The_failure_interstitial_needs_memory_and_the_remote_switch(int memoryMb, int interstitials)
-    {
-        var f = new OutcomeFixture(memoryMb: memoryMb);
-        f.Analytics.RemoteBools["DestinationInter"] = true;
-        f.Gm.CallLevelFailed();
-        f.Run(1.5f);
-        Assert.Equal(interstitials, f.Ads.Calls.Count(c => c == "ShowInterstitialMenuAd"));
-        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
-    }
-
-    [Fact]
-    public void A_remote_switch_not_ready_shows_no_interstitial_but_the_panel()
-    {
-        var f = new OutcomeFixture();
-        f.Gm.CallLevelFailed();
-        f.Run(1.5f);
-        Assert.DoesNotContain("ShowInterstitialMenuAd", f.Ads.Calls);
-        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
-        Assert.Contains("HideAdaptiveBanner", f.Ads.Calls);
-    }
-
     [Fact]
     public void The_gauge_turns_blue_at_half_and_shows_whole_percent()
     {

@@ -1,43 +1,40 @@
 using System.Numerics;
 using BusRoute.Engine;
+using BusRoute.Game.Tests.Analytics;
 using PexoraSdk;
-using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Outcome;
 
 /// <summary>A play scene with just what the outcome needs: controller, bus, countdown, gauge, texts, panels, services.</summary>
 internal sealed class OutcomeFixture
 {
-    public readonly HeadlessHost Host = new();
+    public readonly ServiceRig Rig;
+    public HeadlessHost Host => Rig.Host;
     public GameManager Gm = null!;
     public SceneObject Bus = null!;
     public Rigidbody Body = null!;
     public BusController Vehicle = null!;
     public TimeCounter Countdown = null!;
-    public AdsHandler Ads = null!;
-    public FirebaseManager Analytics = null!;
+    public ObjectiveText Objective = null!;
     public int Loads;
 
     public static readonly Vector3 Hidden = new(2000, 2000, 0);
 
-    public OutcomeFixture(int levelNo = 0, int mode = 1, bool withAds = true, int memoryMb = 4096)
+    public OutcomeFixture(int levelNo = 0, int mode = 1, int memoryMb = 4096)
     {
         GameManager.LevelNo = levelNo;
         GameManager.isRevive = false;
+        GameManager.isPlaying = false;
         GameManager.Once = false;
         TimeCounter.instance = null;
-        FirebaseManager.Main = null;
-        AdsHandler.Instance = null;
+        AdsHandler.ResetForTests();
+        RewardReceivers.Clear();
+        Rig = new ServiceRig();
+        Rig.StartServices();
         var rt = Host.Runtime;
         rt.Device.SystemMemoryMb = memoryMb;
         rt.Prefs.SetInt("Mode", mode);
-        rt.Scenes.Register(0, "services", scene =>
-        {
-            var services = scene.Create("Services");
-            if (withAds) Ads = services.AddComponent<AdsHandler>();
-            Analytics = services.AddComponent<FirebaseManager>();
-            services.KeepAcrossLoads();
-        });
+        rt.Scenes.Register(0, "boot", scene => scene.Create("Boot"));
         rt.Scenes.Register(SceneCatalog.Play, "play", Build);
         rt.Scenes.Register(SceneCatalog.City, "city", _ => { });
         rt.Scenes.Register(SceneCatalog.OffRoad, "offroad", _ => { });
@@ -80,6 +77,16 @@ internal sealed class OutcomeFixture
         gm.LevelCompPanel = Panel(scene, canvas, "Complete");
         gm.LevelFailedPanel = Panel(scene, canvas, "Failed");
         gm.LevelObjectivePanel = Panel(scene, canvas, "Objective");
+        gm.LevelPausePanel = Panel(scene, canvas, "Pause");
+        gm.LevelsObjective = Enumerable.Range(0, 31).Select(i => "Go " + (i + 1)).ToArray();
+        var typed = scene.Create("ObjectiveText", gm.LevelObjectivePanel.Transform);
+        typed.AddComponent<Text>();
+        Objective = typed.AddComponent<ObjectiveText>();
+        Objective.speed = 0.1f;
+        Objective.TxtSound = typed.AddComponent<AudioSource>();
+        Objective.TxtSound.Clip = ClipSynth.TypingTick();
+        gm.LevelsObjectivePlayBtn = scene.Create("Play", gm.LevelObjectivePanel.Transform);
+        gm.LevelsObjectivePlayBtn.SetActive(false);
         OutcomePanels.BuildComplete(scene, gm.LevelCompPanel, gm);
         OutcomePanels.BuildFailed(scene, gm.LevelFailedPanel, gm);
         var speed = scene.Create("Speed", canvas.Transform);
@@ -103,7 +110,10 @@ internal sealed class OutcomeFixture
 
     public bool Shown(SceneObject? panel) => panel!.Transform.LocalPosition == Vector3.Zero;
 
-    public int Count(string eventName) => Analytics.Received.Count(e => e == eventName);
+    public int Count(string eventName) => Events().Count(e => e == eventName);
+
+    /// <summary>The outcome's events, in order (the level's start events left out).</summary>
+    public string[] Events() => Rig.EventNames().Where(e => !e.Contains("start")).ToArray();
 
     /// <summary>Frames of 1/60 s for that many seconds.</summary>
     public void Run(float seconds) => Host.Seconds(seconds);

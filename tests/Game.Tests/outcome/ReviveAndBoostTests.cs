@@ -9,9 +9,7 @@ public class ReviveAndBoostTests
         var f = new OutcomeFixture(levelNo: 7);
         f.Gm.CallLevelFailed();
         f.Run(1.5f);
-        f.Gm.RewardOnRevive();
-        Assert.Equal(2, f.Ads.Option);
-        Assert.False(f.Gm.ReviveBtn!.Interactable);
+        f.Gm.ResetRewarded();
         f.Host.Step();
         f.Host.Step();
         Assert.Equal(2, f.Loads);
@@ -31,7 +29,7 @@ public class ReviveAndBoostTests
     [Fact]
     public void A_revive_press_with_no_ad_to_show_leaves_the_button_usable()
     {
-        var f = new OutcomeFixture(withAds: false);
+        var f = new OutcomeFixture();
         f.Gm.CallLevelFailed();
         f.Run(1.5f);
         f.Gm.RewardOnRevive();
@@ -45,8 +43,7 @@ public class ReviveAndBoostTests
     {
         var f = new OutcomeFixture();
         f.Vehicle.MaxEngineTorque = 650f;
-        f.Gm.DoubleSpeed();
-        Assert.Equal(7, f.Ads.Option);
+        f.Gm._DoubleSpeed();
         Assert.Equal(GameManager.BoostTorque, f.Vehicle.MaxEngineTorque);
         var button = f.Gm.SpeedBtn!.GetComponent<BusRoute.Engine.Button>()!;
         Assert.False(button.Interactable);

@@ -1,10 +1,11 @@
 using BusRoute.Engine;
 using PexoraSdk;
+using PexoraSdk.Monetization;
 
 namespace BusRoute.Game;
 
 /// <summary>The coin balance, the reward games' multiplier, the revive and the double-speed boost.</summary>
-public sealed partial class GameManager
+public sealed partial class GameManager : IGameRewards
 {
     /// <summary>The failed panel's revive button, made unusable once a revive ad is shown.</summary>
     public Button? ReviveBtn;
@@ -31,7 +32,10 @@ public sealed partial class GameManager
         LevelReward = TotalLevelReward;
     }
 
-    /// <summary>The failed panel's revive button: asks for the revive ad. With no ad to show the button stays usable.</summary>
+    /// <summary>
+    /// The failed panel's revive button: asks for the revive ad (RewardOption 2). The button is made unusable only when
+    /// an ad is there to be shown, so a press with no ad leaves it usable for another try.
+    /// </summary>
     public void RewardOnRevive()
     {
         var ads = AdsHandler.Instance;
@@ -40,9 +44,11 @@ public sealed partial class GameManager
             Log.Warning("Revive: no ads facade, nothing shown");
             return;
         }
-        ads.Option = 2;
-        ads.ShowRewardedVideoAd(ResetRewarded);
-        if (ReviveBtn != null) ReviveBtn.Interactable = false;
+        RewardReceivers.Game = this;
+        ads.Option = RewardOption.Revive;
+        bool shown = AdsManager.Instance?.IsRewardedAvailable(AD_TYPE.ADMOB) ?? false;
+        ads.ShowRewardedVideoAd();
+        if (shown && ReviveBtn != null) ReviveBtn.Interactable = false;
     }
 
     /// <summary>The revive grant: reloads the level, which starts in play without its objective panel.</summary>
@@ -65,8 +71,9 @@ public sealed partial class GameManager
             Log.Warning("Double speed: no ads facade, nothing shown");
             return;
         }
-        ads.Option = 7;
-        ads.ShowRewardedVideoAd(_DoubleSpeed);
+        RewardReceivers.Game = this;
+        ads.Option = RewardOption.DoubleSpeed;
+        ads.ShowRewardedVideoAd();
     }
 
     /// <summary>The boost grant: high torque for 10 s of scaled time, button off meanwhile.</summary>
