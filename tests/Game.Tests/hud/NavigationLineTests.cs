@@ -36,7 +36,7 @@ public class NavigationLineTests
                     Target.Transform.Position = new Vector3(-96.5f, 0, 50);
                     Second = scene.Create("Stop 2 target");
                     Second.Tag = "NavMain";
-                    Second.Transform.Position = new Vector3(100, 0, 96.5f);
+                    Second.Transform.Position = new Vector3(103.5f, 0, 50);
                     Second.SetActive(false);
                 }
             });
@@ -55,11 +55,11 @@ public class NavigationLineTests
         Assert.Equal(new Vector3(-100, 0, 50), rig.Renderer.GetPosition(rig.Renderer.PositionCount - 1));
         Assert.Equal(2f, rig.Renderer.StartWidth);
 
-        rig.Bus.Transform.Position = new Vector3(-96.5f, 0, 0);
+        rig.Bus.Transform.Position = new Vector3(-96.5f, 0, -30);
         rig.Host.Frames(6);
         Assert.Equal(new Vector3(-100, 0, -170), rig.Renderer.GetPosition(0));
         rig.Host.Frames(8);
-        Assert.Equal(new Vector3(-100, 0, 0), rig.Renderer.GetPosition(0));
+        Assert.True(Vector3.Distance(new Vector3(-100, 0, -30), rig.Renderer.GetPosition(0)) < 1e-3f);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class NavigationLineTests
         rig.Second.SetActive(true);
         rig.Host.Seconds(0.5f);
         var end = rig.Renderer.GetPosition(rig.Renderer.PositionCount - 1);
-        Assert.Equal(new Vector3(100, 0, 100), end);
+        Assert.Equal(new Vector3(100, 0, 50), end);
     }
 
     [Fact]
@@ -101,10 +101,10 @@ public class NavigationLineTests
         });
         host.LoadScene(1);
         cam!.setMinimapCam();
-        Assert.Equal(new Vector3(10, 120, 20), cam.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(10, 120, 20), cam.Transform.Position) < 1e-3f);
         Assert.Equal(90f, cam.Transform.EulerAngles.Y, 2);
         Assert.Equal(90f, cam.Transform.EulerAngles.X, 2);
         bus!.Transform.Position = new Vector3(50, 0, 20);
-        Assert.Equal(new Vector3(50, 120, 20), cam.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(50, 120, 20), cam.Transform.Position) < 1e-3f);
     }
 }

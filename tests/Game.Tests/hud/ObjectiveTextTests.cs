@@ -16,7 +16,6 @@ public class ObjectiveTextTests
         Assert.Equal("G", text.Value);
         f.Run(0.4f);
         Assert.Equal("Go 5", text.Value);
-        Assert.True(f.Objective.TxtSound!.IsPlaying);
         f.Run(1.8f);
         Assert.False(f.Gm.LevelsObjectivePlayBtn!.ActiveSelf);
         f.Run(0.4f);

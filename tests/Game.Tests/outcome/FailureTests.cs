@@ -64,7 +64,6 @@ public class FailureTests
         f.Host.Step();
         f.Host.Step();
         Assert.Equal(2, f.Loads);
-        f.Gm = GameManager.Instance!;
         f.Gm.fuelImage!.FillAmount = 0f;
         f.Run(2f);
         Assert.Equal(2, f.Count("level_1_lose"));

@@ -113,7 +113,9 @@ internal sealed class OutcomeFixture
     public int Count(string eventName) => Events().Count(e => e == eventName);
 
     /// <summary>The outcome's events, in order (the level's start events left out).</summary>
-    public string[] Events() => Rig.EventNames().Where(e => !e.Contains("start")).ToArray();
+    public string[] Events() => Rig.EventNames()
+        .Where(e => (e.StartsWith("City_") || e.StartsWith("OffRoad_") || e.StartsWith("level_")) && !e.Contains("start"))
+        .ToArray();
 
     /// <summary>Frames of 1/60 s for that many seconds.</summary>
     public void Run(float seconds) => Host.Seconds(seconds);

@@ -7,6 +7,7 @@ public class ReviveAndBoostTests
     public void A_revive_reloads_the_same_level_straight_into_play()
     {
         var f = new OutcomeFixture(levelNo: 7);
+        var failed = f.Gm;
         f.Gm.CallLevelFailed();
         f.Run(1.5f);
         f.Gm.ResetRewarded();
@@ -14,7 +15,7 @@ public class ReviveAndBoostTests
         f.Host.Step();
         Assert.Equal(2, f.Loads);
         var revived = GameManager.Instance!;
-        Assert.NotSame(f.Gm, revived);
+        Assert.NotSame(failed, revived);
         Assert.Equal(7, GameManager.LevelNo);
         Assert.False(GameManager.isRevive);
         Assert.True(GameManager.isPlaying);

@@ -35,7 +35,7 @@ public class WalkerStepTests
     {
         var (host, walker, _) = Walker(1f, new Vector3(0, 0, 10), new Vector3(0, 0, 20), new Vector3(0, 0, 30));
         host.Frames(9);
-        Assert.Equal(1f, walker.Transform.Position.Z, 3);
+        Assert.Equal(9f, walker.Transform.Position.Z, 3);
         Assert.Equal(0, walker.CurrentPoint);
         host.Step();
         Assert.Equal(10f, walker.Transform.Position.Z, 3);

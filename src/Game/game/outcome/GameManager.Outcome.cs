@@ -40,9 +40,9 @@ public sealed partial class GameManager
             t = Timedetail.timeConsumed;
             Timedetail.timerIsRunning = false;
         }
-        int bonus = LevelReward.TimeBonus(t);
+        int bonus = LevelRewardTable.TimeBonus(t);
         SetText(TimeBonasText, bonus.ToString());
-        TotalLevelReward = bonus + LevelReward.BaseReward;
+        TotalLevelReward = bonus + LevelRewardTable.BaseReward;
         SetText(TotalCoins, TotalLevelReward.ToString());
         AddCoins(TotalLevelReward);
         LevelReward = TotalLevelReward;

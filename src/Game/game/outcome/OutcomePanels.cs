@@ -18,7 +18,7 @@ public static class OutcomePanels
         PanelKit.Label(scene, t, "BonusLabel", new Vector2(-170f, 120f), new Vector2(400f, 70f), "Time bonus", 42f, Vector4.One, TextAnchor.MiddleLeft);
         gm.TimeBonasText = PanelKit.Label(scene, t, "TimeBonus", new Vector2(190f, 120f), new Vector2(300f, 70f), "0", 46f, PanelKit.Gold, TextAnchor.MiddleRight, true);
         PanelKit.Label(scene, t, "RewardLabel", new Vector2(-170f, 40f), new Vector2(400f, 70f), "Fare reward", 42f, Vector4.One, TextAnchor.MiddleLeft);
-        PanelKit.Label(scene, t, "Reward", new Vector2(190f, 40f), new Vector2(300f, 70f), LevelReward.BaseReward.ToString(), 46f, PanelKit.Gold, TextAnchor.MiddleRight, true);
+        PanelKit.Label(scene, t, "Reward", new Vector2(190f, 40f), new Vector2(300f, 70f), LevelRewardTable.BaseReward.ToString(), 46f, PanelKit.Gold, TextAnchor.MiddleRight, true);
         PanelKit.Plate(scene, t, "Rule", new Vector2(0f, -5f), new Vector2(720f, 4f), PanelKit.Grey, 0f);
         PanelKit.Label(scene, t, "TotalLabel", new Vector2(-170f, -60f), new Vector2(400f, 80f), "Total coins", 48f, Vector4.One, TextAnchor.MiddleLeft, true);
         gm.TotalCoins = PanelKit.Label(scene, t, "TotalCoins", new Vector2(190f, -60f), new Vector2(300f, 80f), "0", 56f, PanelKit.Gold, TextAnchor.MiddleRight, true);

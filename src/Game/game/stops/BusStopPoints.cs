@@ -10,12 +10,15 @@ namespace BusRoute.Game;
 /// </summary>
 public static class BusStopPoints
 {
-    /// <summary>Adds both components and their points under <paramref name="bus"/> (under its "Passengers" and "reversepasseger" children when it has them).</summary>
+    /// <summary>
+    /// Adds both components to <paramref name="bus"/> itself (a stop finds them from the collider that entered, up
+    /// through its ancestors) and their points under its "Passengers" and "reversepasseger" children, made when missing.
+    /// </summary>
     public static (Passengers Boarding, reversepasseger Alighting) Attach(SceneObject bus, float length, float halfWidth, float floorHeight, SceneObject? interiorCam)
     {
         float door = length / 2f - 1.6f;
         var boardingHolder = Holder(bus, "Passengers");
-        var boarding = boardingHolder.GetComponent<Passengers>() ?? boardingHolder.AddComponent<Passengers>();
+        var boarding = bus.GetComponent<Passengers>() ?? bus.AddComponent<Passengers>();
         boarding.InteriorCam = interiorCam;
         boarding.Point = new[]
         {
@@ -24,7 +27,7 @@ public static class BusStopPoints
             Point(bus, boardingHolder, "Board 3 aisle", new Vector3(0f, floorHeight, door - 1.8f)),
         };
         var alightingHolder = Holder(bus, "reversepasseger");
-        var alighting = alightingHolder.GetComponent<reversepasseger>() ?? alightingHolder.AddComponent<reversepasseger>();
+        var alighting = bus.GetComponent<reversepasseger>() ?? bus.AddComponent<reversepasseger>();
         alighting.Point = new[]
         {
             Point(bus, alightingHolder, "Alight 1 aisle", new Vector3(0f, floorHeight, door - 0.6f)),

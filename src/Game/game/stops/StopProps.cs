@@ -81,7 +81,7 @@ internal static class StopProps
             scene.Create("ArmMesh", arm.Transform).AddComponent<MeshRenderer>().Mesh = armMesh.Build("Barrier arm");
             var animator = prop.AddComponent<Animator>();
             animator.AddTrigger("PlayAnim");
-            animator.AddState("Down", ProceduralClips.BarrierLower("Arm", 80f, 0.01f));
+            animator.AddState("Down", ProceduralClips.BarrierLower("Arm", 0.01f));
             animator.AddState("Lift", ProceduralClips.BarrierLift("Arm"));
             animator.AddTransition("Down", "Lift").WhenTrigger("PlayAnim");
             props[i] = animator;

@@ -2,7 +2,7 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Outcome;
 
-public class LevelRewardTests
+public class LevelRewardTableTests
 {
     [Theory]
     [InlineData(0f, 750)]
@@ -16,7 +16,7 @@ public class LevelRewardTests
     [InlineData(301f, 300)]
     public void The_time_bonus_bands_include_their_upper_edge(float seconds, int bonus)
     {
-        Assert.Equal(bonus, LevelReward.TimeBonus(seconds));
-        Assert.Equal(bonus + 1000, LevelReward.Total(seconds));
+        Assert.Equal(bonus, LevelRewardTable.TimeBonus(seconds));
+        Assert.Equal(bonus + 1000, LevelRewardTable.Total(seconds));
     }
 }

@@ -1,7 +1,7 @@
 namespace BusRoute.Game;
 
 /// <summary>What a completed level pays: a time bonus by the seconds the countdown ran, plus a fixed base.</summary>
-public static class LevelReward
+public static class LevelRewardTable
 {
     /// <summary>The part of every level total that does not depend on time.</summary>
     public const int BaseReward = 1000;
