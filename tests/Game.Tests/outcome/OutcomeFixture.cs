@@ -87,8 +87,11 @@ internal sealed class OutcomeFixture
         Objective.TxtSound.Clip = ClipSynth.TypingTick();
         gm.LevelsObjectivePlayBtn = scene.Create("Play", gm.LevelObjectivePanel.Transform);
         gm.LevelsObjectivePlayBtn.SetActive(false);
-        OutcomePanels.BuildComplete(scene, gm.LevelCompPanel, gm);
-        OutcomePanels.BuildFailed(scene, gm.LevelFailedPanel, gm);
+        gm.TimeBonasText = Text(scene, gm.LevelCompPanel, "TimeBonasText");
+        gm.TotalCoins = Text(scene, gm.LevelCompPanel, "TotalCoins");
+        gm.NextLevelBtn = scene.Create("NextLevelBtn", gm.LevelCompPanel.Transform).AddComponent<Button>();
+        OutcomePanels.BuildComplete(scene, gm.LevelCompPanel.Transform, gm);
+        OutcomePanels.BuildFailed(scene, gm.LevelFailedPanel.Transform, gm);
         var speed = scene.Create("Speed", canvas.Transform);
         speed.AddComponent<Button>();
         gm.SpeedBtn = speed;

@@ -23,18 +23,17 @@ internal sealed class StopFixture
         {
             var level = scene.Create("Level");
             Stops = StopBuilder.Build(scene, level.Transform, new LevelStops { LevelNo = 0, Stops = stops }, Route, StopBuilder.CityStyle);
-            Bus = scene.Create("Bus");
-            Bus.Tag = "Player";
-            Body = Bus.AddComponent<Rigidbody>();
-            Body.UseGravity = false;
-            var box = Bus.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2.5f, 3f, 11f);
-            box.Center = new Vector3(0, 1.5f, 0);
-            Vehicle = Bus.AddComponent<BusController>();
-            Vehicle.EngineRunning = true;
-            Doors = Bus.AddComponent<Animator>();
-            Doors.AddBool("Open").AddBool("Closed", true);
-            BusStopPoints.Attach(Bus, 11f, 1.25f, 0.6f, null);
+            var data = new BusData
+            {
+                Name = "Test bus", Color = new Vector3(0.9f, 0.8f, 0.1f), Trim = Vector3.One, Length = 11f,
+                MaxEngineTorque = 400f, TopSpeedKmh = 80f, MaxSteerAngle = 36f,
+            };
+            Bus = BusFactory.Build(scene, null, "Bus", data, null);
+            Bus.SetActive(true);
+            Body = Bus.GetComponent<Rigidbody>()!;
+            Vehicle = Bus.GetComponent<BusController>()!;
+            Doors = Bus.GetComponent<Animator>()!;
+            BusStopPoints.Attach(Bus, scene.Runtime.Log);
             Walker = scene.Create("Walker on foot");
             Walker.Tag = "ModelPlayer";
             Walker.AddComponent<BoxCollider>().Size = Vector3.One;

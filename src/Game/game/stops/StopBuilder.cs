@@ -74,7 +74,7 @@ public static class StopBuilder
         {
             Vector3 local = data.Alighting
                 // Inside the bus, along the aisle: the group only shows when the bus has pulled in.
-                ? new Vector3(-0.3f + 0.3f * (k % 3), WalkerBody.InsideFloor, -1.5f + 1.1f * k)
+                ? new Vector3(-0.3f + 0.3f * (k % 3), WalkerBody.InsideFloor, -0.5f + 1.0f * k)
                 : new Vector3(style.KerbOffset + 1.2f + 0.9f * (k % 2) + (float)random.NextDouble() * 0.4f,
                     style.KerbHeight, -3.2f + 1.3f * k + (float)random.NextDouble() * 0.3f);
             walkers[k] = WalkerBody.Create(scene, group.Transform, $"Walker {k + 1}", local, data.Alighting ? 180f : -90f, data.WalkSpeed, random);

@@ -10,7 +10,7 @@ namespace BusRoute.Game;
 public static class WalkerBody
 {
     /// <summary>Height of a bus's floor above the road, where alighting walkers stand before they get off.</summary>
-    public const float InsideFloor = 0.55f;
+    public const float InsideFloor = 0.9f;
 
     private static readonly Vector4[] Shirts =
     {
