@@ -75,11 +75,16 @@ public class NavigationLineTests
     }
 
     [Fact]
-    public void Without_a_target_no_line_is_drawn()
+    public void Without_a_target_no_line_is_drawn_until_the_level_switches_one_on()
     {
         var rig = new Rig(withTarget: false);
         rig.Host.Seconds(1f);
         Assert.Equal(0, rig.Renderer.PositionCount);
+        var late = rig.Host.Runtime.Scenes.Active!.Create("Stop target");
+        late.Tag = "NavMain";
+        late.Transform.Position = new Vector3(-96.5f, 0, 50);
+        rig.Host.Seconds(0.3f);
+        Assert.True(rig.Renderer.PositionCount >= 2);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// The navigation line: every 0.2 s of scaled time, the path from the agent to the object tagged "NavMain" over the
-/// world's roads, drawn as a line through its corners. Not drawn in free mode or without a target.
+/// world's roads, drawn as a line through its corners. Not drawn in free mode; without a target the line stays
+/// empty until one is switched on (the level's targets come on with Play).
 /// </summary>
 public sealed class LineDraw : Component
 {
@@ -64,20 +65,22 @@ public sealed class LineDraw : Component
         while (true)
         {
             if (line is null || agent is null) yield break;
-            // The target of a stop that has been passed is switched off; the line moves on to the next one.
+            // The level's targets come on only with Play, and a passed stop's target is switched off: look again.
             if (target is null || !target.Owner.ActiveInHierarchy)
             {
                 var next = Runtime.FindWithTag(StopBuilder.NavTag);
                 if (next != null) target = next.Transform;
             }
-            if (target is null) yield break;
-            Transform.EulerAngles = initRotation;
-            if (line.PositionCount == 0) line.PositionCount = 1;
-            line.SetPosition(0, Transform.Position);
-            agent.SetDestination(target.Position);
-            yield return Wait.EndOfFrame;
-            DrawPath(agent.Corners);
-            agent.Stop();
+            if (target != null)
+            {
+                Transform.EulerAngles = initRotation;
+                if (line.PositionCount == 0) line.PositionCount = 1;
+                line.SetPosition(0, Transform.Position);
+                agent.SetDestination(target.Position);
+                yield return Wait.EndOfFrame;
+                DrawPath(agent.Corners);
+                agent.Stop();
+            }
             yield return Wait.Seconds(RefreshSeconds);
         }
     }
