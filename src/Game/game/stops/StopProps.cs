@@ -29,8 +29,9 @@ internal static class StopProps
         b.AddBox(new Vector3(style.KerbOffset + 0.6f, y + 2.9f, 3.2f), new Vector3(0.06f, 0.6f, 0.6f), Sign);
         // The bay marking on the road, where the bus pulls in.
         b.AddBox(new Vector3(style.KerbOffset - 0.25f, 0.02f, 0f), new Vector3(0.2f, 0.02f, 11f), Stripe);
-        b.AddBox(new Vector3(-1.5f, 0.02f, 5.5f), new Vector3(3.4f, 0.02f, 0.2f), Stripe);
-        b.AddBox(new Vector3(-1.5f, 0.02f, -5.5f), new Vector3(3.4f, 0.02f, 0.2f), Stripe);
+        float bayMid = (style.KerbOffset - 1.9f) / 2f, bayWidth = style.KerbOffset + 1.9f;
+        b.AddBox(new Vector3(bayMid, 0.02f, 6.5f), new Vector3(bayWidth, 0.02f, 0.2f), Stripe);
+        b.AddBox(new Vector3(bayMid, 0.02f, -6.5f), new Vector3(bayWidth, 0.02f, 0.2f), Stripe);
         var shelter = scene.Create("Shelter", stop);
         var r = shelter.AddComponent<MeshRenderer>();
         r.Mesh = b.Build("Stop shelter");
@@ -53,12 +54,12 @@ internal static class StopProps
         return arrow;
     }
 
-    /// <summary>The stop's camera: across the road, looking at the bus's door side. Off until the bus arrives.</summary>
+    /// <summary>The stop's camera: ahead of the bay over the kerb, looking back at the door side and the waiting walkers. Off until the bus arrives.</summary>
     public static SceneObject Camera(Scene scene, Transform stop, StopBuilder.Style style)
     {
         var cam = scene.Create("StopCamera", stop);
-        cam.Transform.LocalPosition = new Vector3(-7.5f, 3.6f, 9.5f);
-        cam.Transform.LookAt(stop.TransformPoint(new Vector3(style.KerbOffset * 0.6f, 1.2f, 1.5f)));
+        cam.Transform.LocalPosition = new Vector3(style.KerbOffset + 2.2f, 3.4f, 14f);
+        cam.Transform.LookAt(stop.TransformPoint(new Vector3(style.KerbOffset - 1f, 1.1f, 1f)));
         var camera = cam.AddComponent<Engine.Camera>();
         camera.FieldOfView = 55f;
         cam.SetActive(false);
