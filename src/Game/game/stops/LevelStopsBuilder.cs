@@ -10,11 +10,7 @@ namespace BusRoute.Game;
 public static class LevelStopsBuilder
 {
     private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
-    private static readonly Lazy<RoadNavigator> OffRoad = new(() =>
-    {
-        var terrain = OffRoadTerrain.Build();
-        return new RoadNavigator(OffRoadLayout.BuildGraph(terrain.HeightAt));
-    });
+    private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
 
     /// <summary>
     /// Builds the stops of road level <paramref name="levelNo"/> (0-29) under <paramref name="levelRoot"/>; free mode has none.
