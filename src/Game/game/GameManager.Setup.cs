@@ -18,6 +18,8 @@ public sealed partial class GameManager
     /// <summary>Sets the level up by its range: environment scene, sky and fog, storms, the bus at its start, start events.</summary>
     public void LevelSetter()
     {
+        // The empty-tank guard belongs to one level, so a later level with an empty tank fails too.
+        Once = false;
         if (IsTestLevvel) LevelNo = TestLevelIndex;
         if (LevelNo <= 14)
         {

@@ -73,6 +73,7 @@ public sealed partial class GameManager : Component
     protected override void OnCreate()
     {
         Instance = this;
+        PexoraSdk.RewardReceivers.Game = this;
         Log.Info("BusIndex =" + Prefs.GetInt("SelectedBus", 0));
         LevelSetter();
     }
