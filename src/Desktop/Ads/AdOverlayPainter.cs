@@ -35,8 +35,10 @@ internal sealed class AdOverlayPainter
         string kind = banner.Size.IsAdaptive ? "Adaptive banner" : banner.Size.Height >= 250 ? "Medium rectangle" : "Banner";
         string title = banner.IsLoaded ? "Ad - " + kind : kind + " (loading)";
         Vector2 centre = new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        Centred(title, new Vector2(centre.X, centre.Y - size * 0.6f), size, DialogInk, bold: true);
-        Centred(banner.UnitId, new Vector2(centre.X, centre.Y + size * 0.6f), size * 0.8f, new Color(90, 96, 110, 255), bold: false);
+        float room = rect.Width * 0.9f;
+        Centred(title, new Vector2(centre.X, centre.Y - size * 0.6f), Fit(title, size, room, bold: true), DialogInk, bold: true);
+        Centred(banner.UnitId, new Vector2(centre.X, centre.Y + size * 0.6f), Fit(banner.UnitId, size * 0.8f, room, bold: false),
+            new Color(90, 96, 110, 255), bold: false);
     }
 
     /// <summary>The full-window card of a full-screen ad: format, unit, countdown, close button and reward note.</summary>
@@ -107,6 +109,13 @@ internal sealed class AdOverlayPainter
     {
         Raylib.DrawRectangleRounded(rect, 0.3f, 8, fill);
         Centred(label, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), 38f * scale, ink, bold: true);
+    }
+
+    // The size at which text fits in the given width, never above the size asked for.
+    private float Fit(string text, float size, float width, bool bold)
+    {
+        float measured = Raylib.MeasureTextEx(_fonts.For(bold), text, size, _fonts.Spacing(bold, size)).X;
+        return measured <= width || measured <= 0f ? size : size * width / measured;
     }
 
     private void Centred(string text, Vector2 centre, float size, Color color, bool bold)
