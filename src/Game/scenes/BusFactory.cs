@@ -144,7 +144,7 @@ public static class BusFactory
         var paint = new Vector4(data.Color, 1);
         var trim = new Vector4(data.Trim, 1);
         var roofPaint = Vector4.Lerp(paint, Vector4.One, 0.55f);
-        var glass = Palette.Rgb(38, 52, 66);
+        var glass = Palette.Rgb(58, 82, 104);
         var dark = Palette.Rgb(24, 24, 26);
         g.AddBox(new Vector3(0, 1.05f, 0), new Vector3(W, 1.1f, L), paint);
         g.AddBox(new Vector3(0, 2.15f, 0), new Vector3(W - 0.02f, 1.1f, L - 0.1f), glass);
@@ -155,7 +155,10 @@ public static class BusFactory
         g.AddBox(new Vector3(0, 1.48f, 0), new Vector3(W + 0.04f, 0.16f, L - 0.3f), trim);
         g.AddBox(new Vector3(0, 2.05f, L / 2f + 0.01f), new Vector3(W - 0.25f, 1.35f, 0.06f), Palette.Rgb(60, 84, 104));
         g.AddBox(new Vector3(0, 2.62f, L / 2f + 0.04f), new Vector3(1.7f, 0.26f, 0.05f), Palette.Rgb(255, 150, 20));
-        g.AddBox(new Vector3(0, 2.1f, -L / 2f - 0.01f), new Vector3(W - 0.5f, 0.8f, 0.06f), glass);
+        // The back: a painted panel with a narrow window, so the chase view sees the bus's colour.
+        g.AddBox(new Vector3(0, 2.15f, -L / 2f - 0.02f), new Vector3(W, 1.1f, 0.06f), paint);
+        g.AddBox(new Vector3(0, 2.25f, -L / 2f - 0.05f), new Vector3(W - 0.6f, 0.6f, 0.04f), glass);
+        g.AddBox(new Vector3(0, 1.25f, -L / 2f - 0.04f), new Vector3(1.2f, 0.3f, 0.04f), Palette.Rgb(240, 240, 235));
         g.AddBox(new Vector3(0, 0.45f, L / 2f + 0.02f), new Vector3(W + 0.05f, 0.35f, 0.2f), trim);
         g.AddBox(new Vector3(0, 0.45f, -L / 2f - 0.02f), new Vector3(W + 0.05f, 0.35f, 0.2f), trim);
         foreach (float s in new[] { -1f, 1f })

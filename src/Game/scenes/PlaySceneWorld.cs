@@ -122,9 +122,9 @@ internal static class PlaySceneWorld
     public static void Weather(Scene scene, GameManager gm)
     {
         var follow = gm.Main_Camera!.Transform;
-        gm.RainDrops = Particles(scene, follow, "RainDrops", new Vector4(0.75f, 0.82f, 0.95f, 0.6f), 900, 0.08f, -30f, 1.2f);
-        gm.SandStorm = Particles(scene, follow, "SandStorm", new Vector4(0.82f, 0.66f, 0.42f, 0.45f), 500, 1.6f, 0.5f, 3f);
-        gm.Storm = Particles(scene, follow, "Storm", new Vector4(0.62f, 0.68f, 0.8f, 0.65f), 1400, 0.1f, -38f, 1f);
+        gm.RainDrops = Particles(scene, follow, "RainDrops", new Vector4(0.78f, 0.84f, 0.95f, 0.65f), 1200, 0.16f, -30f, 1.2f);
+        gm.SandStorm = Particles(scene, follow, "SandStorm", new Vector4(0.84f, 0.68f, 0.44f, 0.3f), 900, 0.9f, 0.5f, 3f);
+        gm.Storm = Particles(scene, follow, "Storm", new Vector4(0.8f, 0.85f, 0.95f, 0.75f), 2400, 0.22f, -38f, 1f);
     }
 
     private static SceneObject Particles(Scene scene, Transform parent, string name, Vector4 colour, float rate, float size, float gravity, float life)
