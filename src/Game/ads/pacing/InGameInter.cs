@@ -74,9 +74,9 @@ public sealed class InGameInter : Component
         {
             value = analytics.GetLong(PeriodKey);
         }
-        catch (Exception ex)
+        catch (Exception)
         {
-            Log.Warning("Could not read \"" + PeriodKey + "\" (" + ex.Message + "); using the built-in period", this);
+            // Not fetched yet or unreadable: the built-in period stands in, silently.
             return false;
         }
         if (value < 0)
