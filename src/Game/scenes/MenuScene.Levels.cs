@@ -44,8 +44,8 @@ public static partial class MenuScene
 
     private static void Heading(Transform panel, string text)
     {
-        MenuUi.Label(panel, "HeadingShadow", text, new Vector2(0.5f, 1f), new Vector2(4, -54), new Vector2(1200, 110), 84f, color: MenuUi.Shade, bold: true);
-        MenuUi.Label(panel, "Heading", text, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(1200, 110), 84f, color: MenuUi.Yellow, bold: true);
+        MenuUi.Label(panel, "HeadingShadow", text, new Vector2(0.5f, 1f), new Vector2(4, -124), new Vector2(1200, 110), 84f, color: MenuUi.Shade, bold: true);
+        MenuUi.Label(panel, "Heading", text, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(1200, 110), 84f, color: MenuUi.Yellow, bold: true);
     }
 
     private static void Back(Transform panel, MainMenu menu, Action back) =>

@@ -33,6 +33,8 @@ public static partial class MenuScene
         var screens = new MenuScreens();
         screens.Home = Home(canvas, menu, screens);
         menu.MainPanel = screens.Modes = Modes(canvas, menu, screens);
+        // The mode screen also opens by itself after a return from a game; it then replaces the home screen.
+        screens.Modes.AddComponent<ScreenCover>().Covered = screens.Home;
         screens.City = LevelGrid(canvas, menu, screens, "CITY LEVELS", offRoad: false);
         screens.OffRoad = LevelGrid(canvas, menu, screens, "OFF-ROAD LEVELS", offRoad: true);
         screens.Garage = Garage(scene, canvas, menu, screens, buses);
