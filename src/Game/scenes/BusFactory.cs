@@ -46,7 +46,7 @@ public static class BusFactory
         DoorAnimator(bus);
 
         var cam = scene.Create("InteriorCam", bus.Transform);
-        cam.Transform.LocalPosition = new Vector3(-0.55f, 2.35f, len / 2f - 1.3f);
+        cam.Transform.LocalPosition = new Vector3(-0.55f, 2.4f, len / 2f - 1.0f);
         cam.Transform.LocalEulerAngles = new Vector3(6f, 0, 0);
         var c = cam.AddComponent<Camera>();
         c.Depth = 1;
@@ -153,7 +153,8 @@ public static class BusFactory
         g.AddBox(new Vector3(0, 2.88f, 0), new Vector3(W, 0.36f, L), roofPaint);
         g.AddBox(new Vector3(0, 3.15f, -L * 0.1f), new Vector3(1.7f, 0.28f, 2.6f), Palette.Rgb(200, 200, 204));
         g.AddBox(new Vector3(0, 1.48f, 0), new Vector3(W + 0.04f, 0.16f, L - 0.3f), trim);
-        g.AddBox(new Vector3(0, 2.05f, L / 2f + 0.01f), new Vector3(W - 0.25f, 1.35f, 0.06f), Palette.Rgb(60, 84, 104));
+        // The windscreen is one face, so the cab camera looks out through it.
+        g.Add(PrimitiveShape.Plane, new Vector3(0, 2.05f, L / 2f + 0.04f), Mathx.Euler(90f, 0, 0), new Vector3(W - 0.25f, 1f, 1.35f), Palette.Rgb(60, 84, 104));
         g.AddBox(new Vector3(0, 2.62f, L / 2f + 0.04f), new Vector3(1.7f, 0.26f, 0.05f), Palette.Rgb(255, 150, 20));
         // The back: a painted panel with a narrow window, so the chase view sees the bus's colour.
         g.AddBox(new Vector3(0, 2.15f, -L / 2f - 0.02f), new Vector3(W, 1.1f, 0.06f), paint);
@@ -165,7 +166,7 @@ public static class BusFactory
         {
             g.AddBox(new Vector3(s * 0.85f, 0.8f, L / 2f + 0.03f), new Vector3(0.4f, 0.2f, 0.05f), Palette.Rgb(255, 246, 210));
             g.AddBox(new Vector3(s * 0.95f, 0.85f, -L / 2f - 0.03f), new Vector3(0.3f, 0.3f, 0.05f), Palette.Rgb(200, 30, 30));
-            g.AddBox(new Vector3(s * (W / 2f + 0.25f), 2.3f, L / 2f - 0.2f), new Vector3(0.12f, 0.45f, 0.22f), dark);
+            g.AddBox(new Vector3(s * (W / 2f + 0.25f), 2.3f, L / 2f - 0.2f), new Vector3(0.08f, 0.4f, 0.18f), Palette.Rgb(90, 92, 98));
             foreach (float z in new[] { wheelbase / 2f, -wheelbase / 2f })
                 g.AddBox(new Vector3(s * W / 2f, 0.8f, z), new Vector3(0.04f, 0.7f, 1.45f), dark);
         }

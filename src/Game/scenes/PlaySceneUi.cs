@@ -17,24 +17,24 @@ internal static class PlaySceneUi
 
     private static Vector2 A(float x, float y) => new(x, y);
 
-    /// <summary>The HUD canvas: level number, countdown, coins, fuel, minimap, skip and overlays.</summary>
+    /// <summary>The HUD canvas: level number, countdown, coins, fuel, minimap, skip and overlays; the top row sits below the banner strip.</summary>
     public static (Transform Canvas, Text TimeText) Hud(Scene scene, GameManager gm, RenderTexture minimap)
     {
         var canvas = UiFactory.Canvas(scene, "MainCanvas", 1);
         var t = canvas.Transform;
-        var level = UiFactory.Panel(scene, t, "LevelBadge", A(0, 1), A(30, -30), A(300, 90), Chip);
+        var level = UiFactory.Panel(scene, t, "LevelBadge", A(0, 1), A(30, -110), A(300, 90), Chip);
         UiFactory.Label(scene, level.Transform, "Title", "LEVEL", A(0, 0.5f), A(24, 0), A(130, 80), 38, TextAnchor.MiddleLeft, Gold, true);
         gm.Lvl_counterText = UiFactory.Label(scene, level.Transform, "Lvl_counterText", ": 1", A(1, 0.5f), A(-24, 0), A(140, 80), 42, TextAnchor.MiddleRight, bold: true);
 
-        var bar = UiFactory.Panel(scene, t, "TimeBar", A(0.5f, 1), A(0, -30), A(260, 90), Chip);
+        var bar = UiFactory.Panel(scene, t, "TimeBar", A(0.5f, 1), A(0, -110), A(260, 90), Chip);
         gm.TimeBar = bar.Owner;
         var time = UiFactory.Label(scene, bar.Transform, "TimeText", "10:00", UiFactory.Centre, Vector2.Zero, A(240, 80), 50, bold: true);
 
-        var coins = UiFactory.Panel(scene, t, "Coins", A(1, 1), A(-200, -30), A(300, 90), Chip);
+        var coins = UiFactory.Panel(scene, t, "Coins", A(1, 1), A(-200, -110), A(300, 90), Chip);
         UiFactory.Panel(scene, coins.Transform, "CoinIcon", A(0, 0.5f), A(20, 0), A(56, 56), Gold, 28);
         gm.HighestCoinsText = UiFactory.Label(scene, coins.Transform, "HighestCoinsText", "0", A(1, 0.5f), A(-24, 0), A(200, 80), 42, TextAnchor.MiddleRight, bold: true);
 
-        var fuel = UiFactory.Panel(scene, t, "FuelGauge", A(0, 1), A(30, -140), A(300, 70), Chip);
+        var fuel = UiFactory.Panel(scene, t, "FuelGauge", A(0, 1), A(30, -220), A(300, 70), Chip);
         UiFactory.Label(scene, fuel.Transform, "Label", "FUEL", A(0, 0.5f), A(16, 0), A(90, 60), 30, TextAnchor.MiddleLeft, Gold, true);
         var gaugeBack = UiFactory.Panel(scene, fuel.Transform, "GaugeBack", A(0, 0.5f), A(100, 0), A(120, 30), UiFactory.Rgba(60, 60, 60, 0.8f), 8);
         var gauge = UiFactory.Panel(scene, gaugeBack.Transform, "fuelImage", A(0, 0.5f), Vector2.Zero, A(120, 30), Green, 8);
@@ -43,7 +43,7 @@ internal static class PlaySceneUi
         gauge.FillAmount = 1f;
         gm.fuelImage = gauge;
         gm.FuelPercentage = UiFactory.Label(scene, fuel.Transform, "FuelPercentage", "100%", A(1, 0.5f), A(-12, 0), A(80, 60), 28, TextAnchor.MiddleRight);
-        var low = UiFactory.Label(scene, t, "lowFuelText", "LOW FUEL!", A(0, 1), A(30, -220), A(300, 60), 36, TextAnchor.MiddleLeft, Red, true);
+        var low = UiFactory.Label(scene, t, "lowFuelText", "LOW FUEL!", A(0, 1), A(30, -300), A(300, 60), 36, TextAnchor.MiddleLeft, Red, true);
         low.Owner.SetActive(false);
         gm.lowFuelText = low.Owner;
 
@@ -51,7 +51,7 @@ internal static class PlaySceneUi
         map.AddComponent<RawImage>().Texture = minimap;
         gm.MiniMap = map;
 
-        var speed = UiFactory.Button(scene, t, "SpeedBtn", "x2 SPEED", A(1, 1), A(-30, -140), A(220, 80), Orange, null, 32);
+        var speed = UiFactory.Button(scene, t, "SpeedBtn", "x2 SPEED", A(1, 1), A(-30, -220), A(220, 80), Orange, null, 32);
         gm.SpeedBtn = speed.Owner;
 
         var skip = UiFactory.Button(scene, t, "skipBtn", "SKIP >>", A(1, 0), A(-40, 320), A(240, 90), Orange, gm.SkipCutScene);
@@ -96,13 +96,13 @@ internal static class PlaySceneUi
         hornEvents.OnPointerDown.Add(gm.PointerDown);
         hornEvents.OnPointerUp.Add(gm.PointerUp);
 
-        var cam = UiFactory.Button(scene, t, "CameraBtnothermodes", "CAM", A(1, 1), A(-40, -250), A(130, 90), Blue, gm.CamChange, 32);
+        var cam = UiFactory.Button(scene, t, "CameraBtnothermodes", "CAM", A(1, 1), A(-40, -330), A(130, 90), Blue, gm.CamChange, 32);
         gm.CameraBtnothermodes = cam.Owner;
-        var camFree = UiFactory.Button(scene, t, "CameraBtnfreeMode", "CAM", A(1, 1), A(-40, -250), A(130, 90), Blue, null, 32);
+        var camFree = UiFactory.Button(scene, t, "CameraBtnfreeMode", "CAM", A(1, 1), A(-40, -330), A(130, 90), Blue, null, 32);
         camFree.Owner.SetActive(false);
         gm.CameraBtnfreeMode = camFree.Owner;
-        UiFactory.Button(scene, t, "PauseBtn", "II", A(1, 1), A(-40, -360), A(130, 90), Chip, () => { gm.Clicksound(); gm.Pause(); }, 40);
-        gm.RespawnInGameplay = UiFactory.Button(scene, t, "RespawnInGameplay", "RESPAWN", A(1, 1), A(-180, -250), A(200, 90), Orange, gm.ReSpwanBuses, 30);
+        UiFactory.Button(scene, t, "PauseBtn", "II", A(1, 1), A(-40, -440), A(130, 90), Chip, () => { gm.Clicksound(); gm.Pause(); }, 40);
+        gm.RespawnInGameplay = UiFactory.Button(scene, t, "RespawnInGameplay", "RESPAWN", A(1, 1), A(-180, -330), A(200, 90), Orange, gm.ReSpwanBuses, 30);
         gm.RespawnInGameplay.Interactable = false;
 
         var enter = UiFactory.Button(scene, t, "EnterButtonsFreeMode", "ENTER BUS", A(0.5f, 0), A(0, 260), A(300, 100), Green, null, 36);

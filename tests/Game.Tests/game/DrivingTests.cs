@@ -84,4 +84,22 @@ public class DrivingTests
         Hold(rig, Key.Up, 1f);
         Assert.True(Vector3.Distance(start, rig.Bus.Transform.Position) < 0.01f);
     }
+
+    [Fact]
+    public void The_door_bools_swing_the_doors_open_and_shut()
+    {
+        var rig = Driving(5);
+        var anim = rig.Bus.GetComponent<Animator>()!;
+        var door = rig.Bus.Transform.Find("DoorFront")!;
+        float Angle() => Mathx.DeltaAngle(0f, door.LocalEulerAngles.Y);
+        Assert.Equal(0f, Angle(), 1);
+        anim.SetBool("Closed", false);
+        anim.SetBool("Open", true);
+        rig.Run(1.2f);
+        Assert.Equal(-100f, Angle(), 1);
+        anim.SetBool("Closed", true);
+        anim.SetBool("Open", false);
+        rig.Run(1.2f);
+        Assert.Equal(0f, Angle(), 1);
+    }
 }
