@@ -136,7 +136,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
         Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
     {
         TUnit[] units = AttachedUnits();
-        if (adIndex < 0 || !InRange(adIndex)) return;
+        if (!InRange(adIndex)) return;
         TUnit unit = units[adIndex];
         string label = Format.Label;
         void ShowStep()
