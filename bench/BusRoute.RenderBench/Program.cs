@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using BusRoute.Desktop.Rendering;
+using BusRoute.Engine;
+using BusRoute.Game;
+using Raylib_cs;
+
+namespace BusRoute.RenderBench;
+
+/// <summary>
+/// Frame rate of a level drawn by our renderer (scene, lighting, sky, fog, UI) against raw Raylib drawing the same
+/// meshes, one draw call per renderer with the default material, from the same camera.
+/// Usage: dotnet run -c Release --project bench/BusRoute.RenderBench -- [level] [frames]
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        int level = args.Length > 0 ? int.Parse(args[0]) : 0;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 300;
+        var settings = new Settings();
+        settings.Set("network.mode", "offline");
+        string data = Path.Combine(Path.GetTempPath(), "busroute-renderbench-" + Environment.ProcessId);
+        var runtime = new Runtime(new RuntimeOptions { DataDir = data, Settings = settings });
+        runtime.Log.Enabled = false;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Bus Route render bench");
+        Raylib.SetTargetFPS(0);
+        var renderer = new SceneRenderer();
+        var fonts = new FontSet(runtime.Log);
+        runtime.Ui.MeasureText = fonts.Measure;
+        var ui = new UiRenderer(fonts);
+        GameBootstrap.Install(runtime);
+        GameBootstrap.Start(runtime, new StartOptions { Scene = SceneCatalog.Play, Level = level });
+        for (int i = 0; i < 30; i++) runtime.Frame(1 / 60.0);
+
+        var screen = new Vector2(1280, 720);
+        double ours = Measure(frames, () =>
+        {
+            runtime.Frame(1 / 60.0);
+            renderer.DrawOffscreen(runtime.Render);
+            Raylib.BeginDrawing();
+            renderer.DrawScreen(runtime.Render, screen);
+            ui.Draw(runtime, renderer, screen);
+            Raylib.EndDrawing();
+        });
+        int drawCalls = renderer.DrawCalls;
+        double logic = Measure(frames, () => runtime.Frame(1 / 60.0));
+
+        var cam = runtime.Render.MainCamera ?? throw new InvalidOperationException("no camera in the level");
+        var renderers = new List<MeshRenderer>();
+        int triangles = 0;
+        foreach (var r in runtime.Render.Renderers)
+        {
+            if (r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            renderers.Add(r);
+            triangles += r.Mesh.TriangleCount;
+        }
+        using var meshes = new GpuMeshCache();
+        var material = Raylib.LoadMaterialDefault();
+        var view = new Camera3D
+        {
+            Position = Gl.Point(cam.Transform.Position),
+            Target = Gl.Point(cam.Transform.Position + cam.Transform.Forward),
+            Up = Gl.Point(cam.Transform.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var models = renderers.Select(r => Gl.Model(r.Transform.LocalToWorld)).ToArray();
+        var colors = renderers.Select(r => Gl.ToColor(r.EffectiveColor)).ToArray();
+        double raw = Measure(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.BeginMode3D(view);
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i]; }
+                foreach (var part in meshes.Get(renderers[i].Mesh!)) Raylib.DrawMesh(part, material, models[i]);
+            }
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            meshes.EndFrame();
+        });
+
+        Console.WriteLine($"level {level}: {renderers.Count} renderers, {triangles} triangles");
+        Console.WriteLine($"our renderer (whole frame: game logic, minimap, lit scene, sky, fog, UI; {drawCalls} draw calls in all): {ours:F1} fps");
+        Console.WriteLine($"game logic alone (engine frame, no drawing): {1000.0 / logic:F2} ms a frame");
+        Console.WriteLine($"raw Raylib, one draw call per renderer, default material: {raw:F1} fps");
+        Console.WriteLine($"ratio ours/raw: {ours / raw:F2}");
+        Raylib.CloseWindow();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static double Measure(int frames, Action frame)
+    {
+        for (int i = 0; i < 10; i++) frame();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+}
