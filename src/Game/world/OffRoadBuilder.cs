@@ -13,7 +13,11 @@ public static class OffRoadBuilder
     public static void Build(StaticGeometry g, OffRoadTerrain terrain, int seed = 7719)
     {
         var rng = new Random(seed);
-        g.Mesh(TerrainMesh(terrain));
+        // The land in square pieces, so the pieces behind the camera are skipped.
+        const int piece = 40;
+        for (int j = 0; j < OffRoadTerrain.Samples - 1; j += piece)
+            for (int i = 0; i < OffRoadTerrain.Samples - 1; i += piece)
+                g.Mesh(TerrainMesh(terrain, i, j, Math.Min(piece, OffRoadTerrain.Samples - 1 - i), Math.Min(piece, OffRoadTerrain.Samples - 1 - j)));
         for (int t = 0; t < OffRoadLayout.Tracks.Length; t++) g.Mesh(TrackMesh(terrain, t));
         Scatter(g, rng, terrain);
         Junctions(g, rng, terrain);
@@ -32,35 +36,37 @@ public static class OffRoadBuilder
         return false;
     }
 
-    private static Mesh TerrainMesh(OffRoadTerrain t)
+    private static Mesh TerrainMesh(OffRoadTerrain t, int i0, int j0, int cols, int rows)
     {
         int n = OffRoadTerrain.Samples;
-        var pos = new Vector3[n * n];
-        var nor = new Vector3[n * n];
-        var col = new Vector4[n * n];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
+        int w = cols + 1, h = rows + 1;
+        var pos = new Vector3[w * h];
+        var nor = new Vector3[w * h];
+        var col = new Vector4[w * h];
+        for (int jj = 0; jj < h; jj++)
+            for (int ii = 0; ii < w; ii++)
             {
-                int k = j * n + i;
+                int i = i0 + ii, j = j0 + jj;
+                int k = j * n + i, v = jj * w + ii;
                 float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
-                float h = t.Heights[k];
-                pos[k] = new Vector3(x, h, z);
+                float y = t.Heights[k];
+                pos[v] = new Vector3(x, y, z);
                 float hx = t.Heights[j * n + Math.Min(i + 1, n - 1)] - t.Heights[j * n + Math.Max(i - 1, 0)];
                 float hz = t.Heights[Math.Min(j + 1, n - 1) * n + i] - t.Heights[Math.Max(j - 1, 0) * n + i];
                 var normal = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz));
-                nor[k] = normal;
-                col[k] = GroundColour(x, z, h, normal.Y, t.TrackDistance[k]);
+                nor[v] = normal;
+                col[v] = GroundColour(x, z, y, normal.Y, t.TrackDistance[k]);
             }
-        var idx = new int[(n - 1) * (n - 1) * 6];
+        var idx = new int[cols * rows * 6];
         int q = 0;
-        for (int j = 0; j < n - 1; j++)
-            for (int i = 0; i < n - 1; i++)
+        for (int jj = 0; jj < rows; jj++)
+            for (int ii = 0; ii < cols; ii++)
             {
-                int a = j * n + i;
-                idx[q++] = a; idx[q++] = a + n; idx[q++] = a + 1;
-                idx[q++] = a + 1; idx[q++] = a + n; idx[q++] = a + n + 1;
+                int a = jj * w + ii;
+                idx[q++] = a; idx[q++] = a + w; idx[q++] = a + 1;
+                idx[q++] = a + 1; idx[q++] = a + w; idx[q++] = a + w + 1;
             }
-        return new Mesh("Terrain", pos, nor, idx, col);
+        return new Mesh($"Terrain_{i0}_{j0}", pos, nor, idx, col);
     }
 
     private static Vector4 GroundColour(float x, float z, float h, float up, float track)

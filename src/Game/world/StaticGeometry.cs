@@ -4,15 +4,20 @@ using BusRoute.Engine;
 namespace BusRoute.Game;
 
 /// <summary>
-/// Collects a world's static scenery into a few merged meshes (split below the 16-bit vertex limit a host may have)
-/// and its solid boxes, then creates them as scene objects in one go.
+/// Collects a world's static scenery into merged meshes, one set per square tile of the ground (so the parts behind
+/// the camera are skipped whole) plus one for the long shapes, each split below the 16-bit vertex limit a host may
+/// have, and its solid boxes; then creates them as scene objects in one go.
 /// </summary>
 public sealed class StaticGeometry
 {
     /// <summary>Vertices per merged mesh before a new one is started.</summary>
     public const int MaxVertices = 60000;
 
-    private readonly List<MeshBuilder> _chunks = new() { new MeshBuilder() };
+    /// <summary>Side of a tile of merged scenery, in metres.</summary>
+    public const float TileSize = 120f;
+
+    private static readonly (int, int) Wide = (int.MinValue, int.MinValue);
+    private readonly Dictionary<(int, int), List<MeshBuilder>> _tiles = new();
     private readonly List<(Vector3 Center, Vector3 Size, Quaternion Rotation)> _boxes = new();
     private readonly List<Mesh> _meshes = new();
     private readonly List<(Vector3 Center, float Radius)> _spheres = new();
@@ -20,13 +25,17 @@ public sealed class StaticGeometry
     /// <summary>Number of solid boxes collected.</summary>
     public int ColliderCount => _boxes.Count + _spheres.Count;
 
-    private MeshBuilder Current(int adding)
+    private MeshBuilder Current(Vector3 position, Vector3 scale, int adding)
     {
-        var b = _chunks[^1];
+        var key = MathF.Max(scale.X, scale.Z) >= TileSize
+            ? Wide
+            : ((int)MathF.Floor(position.X / TileSize), (int)MathF.Floor(position.Z / TileSize));
+        if (!_tiles.TryGetValue(key, out var list)) _tiles[key] = list = new List<MeshBuilder> { new() };
+        var b = list[^1];
         if (b.VertexCount + adding > MaxVertices)
         {
             b = new MeshBuilder();
-            _chunks.Add(b);
+            list.Add(b);
         }
         return b;
     }
@@ -41,7 +50,7 @@ public sealed class StaticGeometry
             PrimitiveShape.Cone => LowPoly.Cone,
             _ => Primitives.Get(shape),
         };
-        Current(mesh.VertexCount).Add(mesh, MeshBuilder.Compose(position, rotation, scale), color);
+        Current(position, scale, mesh.VertexCount).Add(mesh, MeshBuilder.Compose(position, rotation, scale), color);
     }
 
     /// <summary>Adds an axis-aligned box by centre and size.</summary>
@@ -64,8 +73,11 @@ public sealed class StaticGeometry
     {
         int n = 0;
         foreach (var mesh in _meshes) WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh);
-        foreach (var b in _chunks)
-            if (b.VertexCount > 0) WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", b.Build($"{name}_{n}"));
+        var keys = new List<(int, int)>(_tiles.Keys);
+        keys.Sort();
+        foreach (var key in keys)
+            foreach (var b in _tiles[key])
+                if (b.VertexCount > 0) WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", b.Build($"{name}_{n}"));
         var solids = scene.Create($"{name}_Colliders", root).Transform;
         int i = 0;
         foreach (var (center, size, rotation) in _boxes) WorldObjects.SolidBox(scene, solids, $"Solid_{i++}", center, size, rotation);
