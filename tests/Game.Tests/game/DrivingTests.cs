@@ -102,4 +102,25 @@ public class DrivingTests
         rig.Run(1.2f);
         Assert.Equal(0f, Angle(), 1);
     }
+
+    [Fact]
+    public void Holding_the_on_screen_accelerator_with_the_mouse_drives_the_bus()
+    {
+        var rig = Driving(5);
+        var controls = rig.Gm.ControlsCanvas!.GetComponent<DrivingControls>()!;
+        var rect = controls.Accelerator!.Owner.GetComponent<RectTransform>()!.ReferenceRect;
+        var input = rig.Runtime.Input;
+        input.ScreenSize = new Vector2(1280, 720);
+        input.FeedPointerPosition(UiSystem.ReferenceToScreen(rect.Center, input.ScreenSize));
+        var start = rig.Bus.Transform.Position;
+        input.FeedPointerButton(true);
+        rig.Run(2f);
+        Assert.True(controls.Accelerator.Held);
+        Assert.True(Vector3.Distance(start, rig.Bus.Transform.Position) > 2f);
+        input.FeedPointerButton(false);
+        rig.Host.Step();
+        rig.Host.Step();
+        Assert.False(controls.Accelerator.Held);
+        Assert.Equal(0f, controls.Throttle);
+    }
 }

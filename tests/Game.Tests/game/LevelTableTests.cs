@@ -37,6 +37,9 @@ public class LevelTableTests
         Assert.Equal(storm, gm.Storm!.ActiveSelf);
         Assert.Equal(nextLevel, LevelRules.HasNextLevel(level));
         Assert.Equal(level == 30, gm.ThirdPerson!.ActiveSelf);
+        // Free mode starts on foot: no garage bus is switched on and the cab slot keeps its scene entry.
+        Assert.Equal(level != 30, gm.Buses[0].ActiveSelf);
+        Assert.Equal(level == 30, gm.InteriorCameras[1].Name == "CabViewSlot");
 
         rig.Play();
         Assert.True(gm.Levels[level].ActiveSelf);
