@@ -17,6 +17,7 @@ public sealed class BusController : Component
     private Vector3 _lastPosition;
     private bool _moved;
     private float _wheelTurn;
+    private AudioSource? _engineSound;
 
     /// <summary>True while the engine runs; off, the bus only rolls and brakes.</summary>
     public bool EngineRunning = true;
@@ -64,6 +65,7 @@ public sealed class BusController : Component
     protected override void OnCreate()
     {
         _body = GetComponent<Rigidbody>();
+        _engineSound = GetComponent<AudioSource>();
         _yaw = Transform.EulerAngles.Y;
     }
 
@@ -88,6 +90,8 @@ public sealed class BusController : Component
         _wheelTurn = Mathx.Repeat(_wheelTurn, 360f);
         foreach (var p in SteerPivots) p.LocalRotation = Mathx.Euler(0, _dynamics.SteerAngle, 0);
         foreach (var s in Spinners) s.LocalRotation = Mathx.Euler(_wheelTurn, 0, 0);
+        // The engine note rises with road speed.
+        if (_engineSound is not null) _engineSound.Pitch = 0.75f + 0.9f * Mathx.Clamp01(MathF.Abs(Speed) / TopSpeedKmh);
     }
 
     /// <summary>One step of the driving model, applied through the rigid body.</summary>
