@@ -44,7 +44,9 @@ internal sealed class UiRenderer
         var color = Gl.ToColor(c.Color);
         if (color.A == 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
         var rect = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
-        if (c.Rotation != 0f)
+        if (c.Rotation != 0f && IsRound(c))
+            Raylib.DrawCircleV(Centre(c), c.Size.X * 0.5f, color);
+        else if (c.Rotation != 0f)
             Raylib.DrawRectanglePro(rect, Vector2.Zero, c.Rotation, color);
         else if (c.CornerRadius > 0.5f)
             Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.CornerRadius / MathF.Min(c.Size.X, c.Size.Y)), 8, color);
@@ -57,16 +59,34 @@ internal sealed class UiRenderer
         if (c.FillAmount <= 0f) return;
         if (c.FillAmount >= 1f) { DrawRect(c); return; }
         var color = Gl.ToColor(c.Color);
-        var center = c.Position + c.Size * 0.5f;
+        var center = Centre(c);
         // Screen angles: 0 points right and they grow clockwise because y runs down.
-        float start = c.FillOrigin switch { FillOrigin.Top => -90f, FillOrigin.Right => 0f, FillOrigin.Bottom => 90f, _ => 180f };
+        float start = c.Rotation + c.FillOrigin switch { FillOrigin.Top => -90f, FillOrigin.Right => 0f, FillOrigin.Bottom => 90f, _ => 180f };
         float sweep = 360f * c.FillAmount;
         float from = c.FillClockwise ? start : start - sweep;
+        // A round image fills as a pie of its circle; a square one as a pie cut to its (unturned) rectangle.
+        if (IsRound(c) || c.Rotation != 0f)
+        {
+            Raylib.DrawCircleSector(center, MathF.Min(c.Size.X, c.Size.Y) * 0.5f, from, from + sweep, 64, color);
+            return;
+        }
         float radius = c.Size.Length() * 0.5f;
         Raylib.BeginScissorMode((int)c.Position.X, (int)c.Position.Y, (int)MathF.Ceiling(c.Size.X), (int)MathF.Ceiling(c.Size.Y));
         Raylib.DrawCircleSector(center, radius, from, from + sweep, 48, color);
         Raylib.EndScissorMode();
         if (clipped) Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+    }
+
+    private static bool IsRound(in UiDrawCommand c) =>
+        MathF.Abs(c.Size.X - c.Size.Y) < 0.5f && c.CornerRadius * 2f >= c.Size.X - 0.5f;
+
+    // The rectangle's centre; a turn is about its top-left corner, clockwise on screen.
+    private static Vector2 Centre(in UiDrawCommand c)
+    {
+        var half = c.Size * 0.5f;
+        if (c.Rotation == 0f) return c.Position + half;
+        float a = c.Rotation * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return c.Position + new Vector2(half.X * cos - half.Y * sin, half.X * sin + half.Y * cos);
     }
 
     private static void DrawRaw(in UiDrawCommand c, SceneRenderer scene)

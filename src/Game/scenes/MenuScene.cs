@@ -42,6 +42,7 @@ public static partial class MenuScene
         screens.Exit = ExitQuestion(canvas, menu, screens);
         TopBar(canvas, menu);
         menu.FreeRewardedPanel = RewardPanel(canvas, menu);
+        MenuRewardGames.Install(canvas, screens.Home, menu);
         menu.LoadingPanel = LoadingPanel(canvas, menu);
         MenuAdButtons.Install(canvas, menu);
         screens.Show(screens.Home);
