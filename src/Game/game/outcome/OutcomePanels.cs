@@ -23,7 +23,7 @@ public static class OutcomePanels
         Value(gm.TotalCoins, 30f);
         UiFactory.Label(scene, card, "FareNote", $"includes the fare reward of {LevelRewardTable.BaseReward}", centre,
             new Vector2(0f, -40f), new Vector2(900f, 50f), 30f, TextAnchor.MiddleCenter, Soft);
-        CompleteRewardGames.Install(card);
+        CompleteRewardGames.Install(card, gm.LevelCompPanel);
     }
 
     /// <summary>Adds the revive button (a rewarded ad restarts the level straight into play) and its hint.</summary>

@@ -11,14 +11,17 @@ public static class CompleteRewardGames
 {
     private static readonly Vector4 Five = new(0.25f, 0.78f, 0.32f, 1f), Three = new(0.98f, 0.66f, 0.14f, 1f), One = new(0.86f, 0.24f, 0.22f, 1f);
 
-    /// <summary>Builds both games beside <paramref name="card"/> (the complete panel's card); one call from the play scene.</summary>
-    public static (CountdownTimer Countdown, PingPongRotationControl Needle) Install(Transform card)
+    /// <summary>
+    /// Builds both games beside <paramref name="card"/> (the complete panel's card); the countdown starts the first time
+    /// <paramref name="panel"/> is shown. One call from the play scene.
+    /// </summary>
+    public static (CountdownTimer Countdown, PingPongRotationControl Needle) Install(Transform card, SceneObject? panel)
     {
         var side = MenuUi.Box(card, "RewardGames", MenuUi.Centre, new Vector2(745, 0), new Vector2(370, 620), MenuUi.Panel, 28f).Transform;
         var needle = Needle(side);
         var countdown = Countdown(side, needle.Owner);
         var watch = side.Owner.AddComponent<ShowWithPanel>();
-        watch.panel = card.Parent?.Owner;
+        watch.panel = panel;
         watch.target = countdown.Owner;
         return (countdown, needle);
     }
