@@ -176,4 +176,25 @@ public sealed class FullScreenLifeCycleTests
         Assert.NotNull(rig.Pending(PexoraSdk.AdMob.InterstitiallAd.TEST_AD_ID));
         Assert.True(rig.Logged("Loading Interstitial Ad at Index : 0 with ID : i0"));
     }
+
+    [Theory]
+    [InlineData("interstitial", false, true)]
+    [InlineData("interstitial", true, false)]
+    [InlineData("rewarded", false, false)]
+    [InlineData("rewarded-interstitial", false, false)]
+    public void Only_a_closed_interstitial_restarts_the_in_play_countdown(string name, bool showFails, bool restarted)
+    {
+        FullScreenKind kind = FullScreenKind.Of(name);
+        using var rig = new UnitRig();
+        kind.Load(rig, 0, null, null, null);
+        rig.Succeed(kind.Unit0);
+        PexoraSdk.InGameInter.timerIsRunning = false;
+        if (showFails) rig.Driver.FailNextShow(kind.Unit0);
+        kind.Show(rig, 0, false, null, null, null, null);
+        rig.Frames(2);
+        rig.Driver.CloseAd();
+        rig.Frames(2);
+        Assert.Equal(restarted, PexoraSdk.InGameInter.timerIsRunning);
+        PexoraSdk.InGameInter.timerIsRunning = false;
+    }
 }
