@@ -66,7 +66,10 @@ internal static class PlaySceneWorld
         cam.OrthographicSize = 70f;
         cam.TargetTexture = texture;
         cam.Depth = -1;
-        cam.FarClip = 400f;
+        cam.FarClip = 200f;
+        // Looking straight down it never sees the sky: a plain clear is cheaper.
+        cam.ClearMode = CameraClear.SolidColor;
+        cam.BackgroundColor = new Vector4(0.36f, 0.55f, 0.27f, 1f);
         return o;
     }
 
