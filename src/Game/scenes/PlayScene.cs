@@ -49,6 +49,7 @@ public static partial class PlayScene
         BuildHud(parts);
         for (int i = 0; i < gm.Buses.Length; i++) BuildBus(parts, gm.Buses[i], i);
         for (int i = 0; i < gm.Levels.Length; i++) BuildLevel(parts, gm.Levels[i], i);
+        BuildRouteZonesAndFreeMode(parts);
         bool typed = false;
         AddObjectiveTyping(parts, ref typed);
         if (!typed) objective.Owner.AddComponent<ShowObjectiveAtOnce>();
@@ -62,6 +63,9 @@ public static partial class PlayScene
 
     /// <summary>Adds one level's stops, zones and events under its tree.</summary>
     static partial void BuildLevel(PlaySceneParts parts, SceneObject level, int levelNo);
+
+    /// <summary>Adds each level's checkpoints, fuel station, barriers and water, and wires free mode's walker and parked buses.</summary>
+    static partial void BuildRouteZonesAndFreeMode(PlaySceneParts parts);
 
     /// <summary>Puts the objective typing on the objective text; set <paramref name="handled"/> when it does.</summary>
     static partial void AddObjectiveTyping(PlaySceneParts parts, ref bool handled);

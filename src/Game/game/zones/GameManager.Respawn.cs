@@ -1,0 +1,17 @@
+namespace BusRoute.Game;
+
+/// <summary>The respawn button's effect.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>The running level's checkpoints put the bus back on the last one passed; a level without them does nothing.</summary>
+    partial void RespawnBus()
+    {
+        var points = Respawnpoints.instance;
+        if (points is null || points.IsDestroyed || points.Owner.Runtime != Runtime)
+        {
+            Log.Warning("Respawn: this level has no checkpoints", this);
+            return;
+        }
+        points.RespawnBus();
+    }
+}
