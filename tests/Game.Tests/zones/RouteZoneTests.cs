@@ -1,0 +1,109 @@
+using System.Numerics;
+using BusRoute.Engine;
+using BusRoute.Game.Tests.Game;
+
+namespace BusRoute.Game.Tests.Zones;
+
+[Collection("statics")]
+public class RouteZoneTests
+{
+    // A road level with a fuel station and a barrier and no intro cut-scene.
+    private const int Level = 6;
+
+    private static PlayRig Playing(int level)
+    {
+        var rig = new PlayRig(level);
+        rig.Play();
+        rig.Run(0.1f);
+        return rig;
+    }
+
+    private static int PipeCopies(PlayRig rig)
+    {
+        int n = 0;
+        foreach (var o in rig.Bus.Scene.Roots)
+            if (o.Name.StartsWith("FuelPipe", StringComparison.Ordinal) && o.ActiveSelf) n++;
+        return n;
+    }
+
+    [Fact]
+    public void The_refuelling_show_hides_the_controls_shows_the_pipe_after_4_s_and_ends_with_a_full_tank_after_14_s()
+    {
+        var rig = Playing(Level);
+        var gm = rig.Gm;
+        var station = gm.Levels[Level].GetComponentInChildren<Refuel>()!;
+        gm.fuelImage!.FillAmount = 0.3f;
+        rig.Bus.Transform.Position = station.Transform.Position;
+        rig.Run(0.1f);
+        Assert.False(gm.ControlsCanvas!.ActiveSelf);
+        Assert.True(gm.Fueler!.ActiveSelf);
+        Assert.Equal(0, PipeCopies(rig));
+        Assert.True(gm.fuelImage.FillAmount < 0.31f);
+
+        rig.Run(4f);
+        Assert.Equal(1, PipeCopies(rig));
+        Assert.True(gm.FuelAdvisor!.ActiveSelf);
+        Assert.True(station.AnimSound!.IsPlaying);
+        Assert.False(gm.ControlsCanvas.ActiveSelf);
+
+        rig.Run(10f);
+        Assert.True(gm.ControlsCanvas.ActiveSelf);
+        Assert.False(gm.Fueler.ActiveSelf);
+        Assert.False(gm.FuelAdvisor.ActiveSelf);
+        Assert.False(station.AnimSound.IsPlaying);
+        Assert.True(gm.fuelImage.FillAmount > 0.99f);
+        Assert.Equal(1, PipeCopies(rig));
+    }
+
+    [Fact]
+    public void Two_entries_within_14_s_run_two_shows_each_giving_the_controls_back_14_s_after_its_entry()
+    {
+        var rig = Playing(Level);
+        var gm = rig.Gm;
+        var station = gm.Levels[Level].GetComponentInChildren<Refuel>()!;
+        var away = station.Transform.Position + new Vector3(0, 0, 40f);
+        rig.Bus.Transform.Position = station.Transform.Position;
+        rig.Run(0.1f);
+        rig.Bus.Transform.Position = away;
+        rig.Run(2.9f);
+        rig.Bus.Transform.Position = station.Transform.Position;
+        rig.Run(0.1f);
+        rig.Bus.Transform.Position = away;
+        rig.Run(11.2f);
+        Assert.True(gm.ControlsCanvas!.ActiveSelf);
+        Assert.Equal(2, PipeCopies(rig));
+        // The second show's attendant went with the first show's end; the second show ends 3 s later.
+        rig.Run(3f);
+        Assert.True(gm.ControlsCanvas.ActiveSelf);
+        Assert.False(gm.FuelAdvisor!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_barrier_opens_while_the_bus_or_the_walker_is_in_its_zone(bool walker)
+    {
+        int level = walker ? LevelRules.FreeMode : Level;
+        var rig = Playing(level);
+        var barrier = rig.Gm.Levels[level].GetComponentInChildren<StationBarrier>()!;
+        var who = walker ? rig.Gm.ThirdPerson!.Transform.GetChild(0).Owner : rig.Bus;
+        var outside = who.Transform.Position;
+        who.Transform.Position = barrier.Transform.Position;
+        rig.Run(0.1f);
+        Assert.True(barrier.Barrier!.GetBool("Open"));
+        who.Transform.Position = outside;
+        rig.Run(0.1f);
+        Assert.False(barrier.Barrier.GetBool("Open"));
+    }
+
+    [Fact]
+    public void Driving_into_an_off_road_lake_fails_the_level()
+    {
+        const int offRoad = 21;
+        var rig = Playing(offRoad);
+        var water = rig.Gm.Levels[offRoad].GetComponentInChildren<Waterfailed>()!;
+        rig.Bus.Transform.Position = water.Transform.Position + new Vector3(0, 1.5f, 0);
+        rig.Run(3f);
+        Assert.Equal(GameManager.Shown, rig.Gm.LevelFailedPanel!.Transform.LocalPosition);
+    }
+}
