@@ -36,7 +36,7 @@ public static partial class PlayScene
         PlaySceneWorld.Levels(scene, gm, levels);
         PlaySceneWorld.CutScenes(scene, gm, levels);
         PlaySceneWorld.Weather(scene, gm);
-        PlaySceneWorld.Props(scene, gm, buses[0]);
+        PlaySceneWorld.Props(scene, gm, buses[0], controls);
         InGamePacing.Install(scene);
 
         var parts = new PlaySceneParts

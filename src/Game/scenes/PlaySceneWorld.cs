@@ -150,7 +150,7 @@ internal static class PlaySceneWorld
     }
 
     /// <summary>Free mode's walker and parked buses, traffic, and the roadside events' props.</summary>
-    public static void Props(Scene scene, GameManager gm, BusData parkedLook)
+    public static void Props(Scene scene, GameManager gm, BusData parkedLook, DrivingControls controls)
     {
         var third = scene.Create("ThirdPerson");
         var walker = WorldObjects.Shape(scene, third.Transform, "Walker", PrimitiveShape.Capsule, new Vector3(2f, 1f, -100f), new Vector3(0.6f, 0.9f, 0.6f), Palette.Rgb(60, 90, 160));
@@ -166,7 +166,7 @@ internal static class PlaySceneWorld
         var free = scene.Create("FreeModeBuses", gm.Levels.Length > LevelRules.FreeMode ? gm.Levels[LevelRules.FreeMode].Transform : null).Transform;
         var spots = new[] { new Vector3(103.5f, 0, -60f), new Vector3(-96.5f, 0, 40f), new Vector3(3.5f, 0, 150f) };
         gm.freeModeBuses = new SceneObject[spots.Length];
-        for (int i = 0; i < spots.Length; i++) gm.freeModeBuses[i] = ParkedBus(scene, free, i, spots[i], parkedLook);
+        for (int i = 0; i < spots.Length; i++) gm.freeModeBuses[i] = ParkedBus(scene, free, i, spots[i], parkedLook, controls);
 
         gm.Fueler = Person(scene, "Fueler", Palette.Rgb(230, 120, 30));
         gm.CarWashBoy = Person(scene, "CarWashBoy", Palette.Rgb(40, 130, 200));
@@ -178,10 +178,10 @@ internal static class PlaySceneWorld
         gm.Stones = stones;
     }
 
-    private static SceneObject ParkedBus(Scene scene, Transform parent, int i, Vector3 spot, BusData look)
+    private static SceneObject ParkedBus(Scene scene, Transform parent, int i, Vector3 spot, BusData look, DrivingControls controls)
     {
         // Child 0: where the walker steps out; child 1: the entry zone; child 2: on only while driven.
-        var bus = BusFactory.Build(scene, parent, $"FreeBus_{i}", look, null, b =>
+        var bus = BusFactory.Build(scene, parent, $"FreeBus_{i}", look, controls, b =>
         {
             scene.Create("ExitSpot", b.Transform).Transform.LocalPosition = new Vector3(-3f, 0, 2f);
             var box = scene.Create("EntryZone", b.Transform).AddComponent<BoxCollider>();
