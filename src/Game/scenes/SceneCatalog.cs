@@ -34,6 +34,7 @@ public static class SceneCatalog
         runtime.Scenes.Register(Play, "Play", PlayScene.Build);
         runtime.Scenes.Register(City, "City", CityScene.Build);
         runtime.Scenes.Register(OffRoad, "OffRoad", OffRoadScene.Build);
+        runtime.Scenes.Register(BusTravel, "BusTravel", BusTravelScene.Build);
         runtime.Scenes.Register(Orientation, "Orientation", OrientationScene.Build);
     }
 }

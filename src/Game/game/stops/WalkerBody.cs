@@ -35,18 +35,7 @@ public static class WalkerBody
         var root = scene.Create(name, parent);
         root.Transform.LocalPosition = localPosition;
         root.Transform.LocalEulerAngles = new Vector3(0f, localYaw, 0f);
-        var shirt = Shirts[random.Next(Shirts.Length)];
-        var legs = Trousers[random.Next(Trousers.Length)];
-        var skin = Skins[random.Next(Skins.Length)];
-        float height = 0.92f + (float)random.NextDouble() * 0.14f;
-        root.Transform.LocalScale = new Vector3(height, height, height);
-
-        Part(scene, root.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirt);
-        Part(scene, root.Transform, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.26f, 0.3f, 0.27f), skin);
-        Limb(scene, root.Transform, "LegL", new Vector3(-0.12f, 0.9f, 0f), new Vector3(0.17f, 0.88f, 0.2f), legs);
-        Limb(scene, root.Transform, "LegR", new Vector3(0.12f, 0.9f, 0f), new Vector3(0.17f, 0.88f, 0.2f), legs);
-        Limb(scene, root.Transform, "ArmL", new Vector3(-0.3f, 1.48f, 0f), new Vector3(0.11f, 0.6f, 0.12f), shirt);
-        Limb(scene, root.Transform, "ArmR", new Vector3(0.3f, 1.48f, 0f), new Vector3(0.11f, 0.6f, 0.12f), shirt);
+        Dress(scene, root.Transform, random);
 
         var animator = root.AddComponent<Animator>();
         animator.AddInteger("Stair").AddTrigger("PlayAnim").AddBool(PassemgerTrigger.WalkingParameter);
@@ -59,6 +48,24 @@ public static class WalkerBody
         walker.movingObj = animator;
         walker.WalkSpeed = walkSpeed;
         return walker;
+    }
+
+    /// <summary>Adds a walker's parts (Body, Head, and the pivots LegL, LegR, ArmL, ArmR) under <paramref name="root"/> in a random outfit and height; returns the shirt colour.</summary>
+    public static Vector4 Dress(Scene scene, Transform root, Random random)
+    {
+        var shirt = Shirts[random.Next(Shirts.Length)];
+        var legs = Trousers[random.Next(Trousers.Length)];
+        var skin = Skins[random.Next(Skins.Length)];
+        float height = 0.92f + (float)random.NextDouble() * 0.14f;
+        root.LocalScale = new Vector3(height, height, height);
+
+        Part(scene, root, "Body", PrimitiveShape.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirt);
+        Part(scene, root, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.26f, 0.3f, 0.27f), skin);
+        Limb(scene, root, "LegL", new Vector3(-0.12f, 0.9f, 0f), new Vector3(0.17f, 0.88f, 0.2f), legs);
+        Limb(scene, root, "LegR", new Vector3(0.12f, 0.9f, 0f), new Vector3(0.17f, 0.88f, 0.2f), legs);
+        Limb(scene, root, "ArmL", new Vector3(-0.3f, 1.48f, 0f), new Vector3(0.11f, 0.6f, 0.12f), shirt);
+        Limb(scene, root, "ArmR", new Vector3(0.3f, 1.48f, 0f), new Vector3(0.11f, 0.6f, 0.12f), shirt);
+        return shirt;
     }
 
     private static void Part(Scene scene, Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Vector4 color)
