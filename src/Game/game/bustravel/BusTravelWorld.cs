@@ -119,7 +119,6 @@ public static class BusTravelWorld
         float rise = (w / 4f) * MathF.Tan(pitch * MathF.PI / 180f);
         foreach (float s in new[] { -1f, 1f })
             g.Add(PrimitiveShape.Box, foot + new Vector3(s * w / 4f, h + rise, 0), Mathx.Euler(0, 0, s * pitch), new Vector3(slab, 0.22f, d + 0.6f), roof);
-        g.Box(foot + new Vector3(0, h + rise, 0), new Vector3(w * 0.96f, rise * 1.6f, d - 0.2f), wall);
     }
 
     private static void Lamp(StaticGeometry g, Vector3 foot)
