@@ -28,6 +28,17 @@ public class ReviveAndBoostTests
     }
 
     [Fact]
+    public void A_revive_keeps_the_players_sound_volume()
+    {
+        var f = new OutcomeFixture();
+        f.Host.Runtime.Prefs.SetFloat("SoundVolume", 0.3f);
+        f.Gm.CallLevelFailed();
+        f.Run(1.5f);
+        f.Gm.ResetRewarded();
+        Assert.Equal(0.3f, f.Host.Runtime.Audio.ListenerVolume);
+    }
+
+    [Fact]
     public void A_revive_press_with_no_ad_to_show_leaves_the_button_usable()
     {
         var f = new OutcomeFixture();

@@ -56,7 +56,7 @@ public sealed partial class GameManager : IGameRewards
     {
         isRevive = true;
         Time.TimeScale = 1f;
-        Runtime.Audio.ListenerVolume = 1f;
+        Runtime.Audio.ListenerVolume = StoredSoundVolume; // the player's volume, not full blast
         ShowBanners();
         Runtime.Scenes.ReloadActive();
         if (LevelFailedPanel != null) LevelFailedPanel.Transform.LocalPosition = new System.Numerics.Vector3(2000, 2000, 0);
