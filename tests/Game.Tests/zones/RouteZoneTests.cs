@@ -91,6 +91,13 @@ public class RouteZoneTests
         who.Transform.Position = barrier.Transform.Position;
         rig.Run(0.1f);
         Assert.True(barrier.Barrier!.GetBool("Open"));
+        if (!walker)
+        {
+            // The arm swings up, clear of the bus, not down into the road.
+            rig.Run(1.5f);
+            var arm = barrier.Transform.Find("Arm")!;
+            Assert.True(arm.Find("Bar")!.Position.Y > arm.Position.Y + 2f, $"bar at {arm.Find("Bar")!.Position}, pivot at {arm.Position}");
+        }
         who.Transform.Position = outside;
         rig.Run(0.1f);
         Assert.False(barrier.Barrier.GetBool("Open"));
