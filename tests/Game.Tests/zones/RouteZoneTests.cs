@@ -27,7 +27,7 @@ public class RouteZoneTests
     }
 
     [Fact]
-    public void The_refuelling_show_hides_the_controls_shows_the_pipe_after_4_s_and_ends_with_a_full_tank_after_14_s()
+    public void The_refuelling_show_hides_the_controls_shows_the_pipe_after_4_s_and_gives_them_back_after_14_s_leaving_the_gauge_to_drain()
     {
         var rig = Playing(Level);
         var gm = rig.Gm;
@@ -51,7 +51,7 @@ public class RouteZoneTests
         Assert.False(gm.Fueler.ActiveSelf);
         Assert.False(gm.FuelAdvisor.ActiveSelf);
         Assert.False(station.AnimSound.IsPlaying);
-        Assert.True(gm.fuelImage.FillAmount > 0.99f);
+        Assert.True(gm.fuelImage.FillAmount <= 0.3f); // the show is scenery: the gauge keeps draining
         Assert.Equal(1, PipeCopies(rig));
     }
 

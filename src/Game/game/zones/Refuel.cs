@@ -4,7 +4,7 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// A fuel station's zone: the bus driving in starts the refuelling show (controls hidden, attendant out, the pipe
-/// 4 s later, everything back 10 s after that). The tank is full when the show ends.
+/// 4 s later, everything back 10 s after that). It adds no fuel: the gauge keeps draining.
 /// </summary>
 public sealed class Refuel : Component
 {
@@ -57,9 +57,6 @@ public sealed class Refuel : Component
         gm.Fueler?.SetActive(false);
         gm.FuelAdvisor?.SetActive(false);
         gm.ControlsCanvas?.SetActive(true);
-        // A refuelling stop that left the tank as it was would still fail the level on an empty tank.
-        if (gm.fuelImage is not null) gm.fuelImage.FillAmount = 1f;
-        gm.lowFuelText?.SetActive(false);
     }
 
     private GameManager? Manager()
