@@ -92,12 +92,12 @@ internal static class BusTravelBusParts
         o.Transform.LocalPosition = new Vector3(x, 0.45f, -BusTravelBus.Length / 2f - 0.2f);
         var p = o.AddComponent<ParticleEffect>();
         p.PlayOnEnable = false;
-        p.EmissionRate = 14f;
-        p.Lifetime = 1.4f;
-        p.StartSize = 0.35f;
+        p.EmissionRate = 10f;
+        p.Lifetime = 0.9f;
+        p.StartSize = 0.22f;
         p.StartSpeed = 0.8f;
         p.Gravity = -0.05f;
-        p.StartColor = new Vector4(0.55f, 0.55f, 0.58f, 0.45f);
+        p.StartColor = new Vector4(0.6f, 0.6f, 0.62f, 0.3f);
         p.SimulationSpace = ParticleSpace.World;
         p.Shape = ParticleShape.Sphere;
         p.Radius = 0.1f;

@@ -30,6 +30,14 @@ public static class BusTravelStops
         shelter.Add(PrimitiveShape.Cylinder, route.At(at - 4f, 4.2f) + new Vector3(0, 1.5f, 0), Quaternion.Identity, new Vector3(0.1f, 3f, 0.1f), Palette.Pole);
         shelter.Add(PrimitiveShape.Box, route.At(at - 4f, 4.2f) + new Vector3(0, 3f, 0), rot, new Vector3(0.08f, 0.7f, 0.7f), Palette.Rgb(30, 150, 80));
         shelter.Add(PrimitiveShape.Box, route.At(at, 5.2f) + new Vector3(0, 0.02f, 0), rot, new Vector3(4f, 0.2f, 12f), Palette.Plaza);
+        // The bay marking in the lane shows where to stop.
+        var yellow = Palette.LaneYellow;
+        foreach (float side in new[] { -1.6f, 1.6f })
+            shelter.Add(PrimitiveShape.Box, route.At(at, side) with { Y = 0.035f }, rot, new Vector3(0.2f, 0.02f, 14f), yellow);
+        foreach (float end in new[] { -7f, 7f })
+            shelter.Add(PrimitiveShape.Box, route.At(at + end, 0f) with { Y = 0.035f }, rot, new Vector3(3.4f, 0.02f, 0.2f), yellow);
+        for (float z = -5.5f; z <= 5.5f; z += 2.2f)
+            shelter.Add(PrimitiveShape.Box, route.At(at + z, 0f) with { Y = 0.034f }, Mathx.Euler(0, yaw + 45f, 0), new Vector3(0.18f, 0.02f, 3.6f), yellow);
         shelter.Emit(scene, root, "Shelter");
 
         var rng = new Random(1000 + index);
@@ -108,20 +116,20 @@ public static class BusTravelStops
         float yaw = route.Yaw(end);
         var rot = Mathx.Euler(0, yaw, 0);
         var g = new StaticGeometry();
-        var platform = route.At(end - 4f, 9f);
-        g.Add(PrimitiveShape.Box, platform + new Vector3(0, 0.15f, 0), rot, new Vector3(10f, 0.3f, 22f), Palette.Plaza);
-        g.Add(PrimitiveShape.Box, route.At(end - 4f, 15.5f) + new Vector3(0, 3.5f, 0), rot, new Vector3(5f, 7f, 20f), Palette.Rgb(214, 196, 160));
-        g.Add(PrimitiveShape.Box, route.At(end - 4f, 15.5f) + new Vector3(0, 7.2f, 0), rot, new Vector3(5.6f, 0.5f, 20.6f), Palette.Rgb(150, 60, 50));
-        g.Add(PrimitiveShape.Box, route.At(end - 4f, 12.8f) + new Vector3(0, 1.4f, 0), rot, new Vector3(0.1f, 2.4f, 14f), Palette.ShopGlass);
-        g.Add(PrimitiveShape.Box, route.At(end - 4f, 9f) + new Vector3(0, 4.2f, 0), rot, new Vector3(8f, 0.2f, 18f), Palette.Rgb(40, 110, 170));
+        var platform = route.At(end - 4f, 10f);
+        g.Add(PrimitiveShape.Box, platform + new Vector3(0, 0.15f, 0), rot, new Vector3(12f, 0.3f, 22f), Palette.Plaza);
+        g.Add(PrimitiveShape.Box, route.At(end - 4f, 18.5f) + new Vector3(0, 3f, 0), rot, new Vector3(5f, 6f, 20f), Palette.Rgb(214, 196, 160));
+        g.Add(PrimitiveShape.Box, route.At(end - 4f, 18.5f) + new Vector3(0, 6.2f, 0), rot, new Vector3(5.6f, 0.5f, 20.6f), Palette.Rgb(150, 60, 50));
+        g.Add(PrimitiveShape.Box, route.At(end - 4f, 15.9f) + new Vector3(0, 1.4f, 0), rot, new Vector3(0.1f, 2.4f, 14f), Palette.ShopGlass);
+        g.Add(PrimitiveShape.Box, route.At(end - 4f, 13.2f) + new Vector3(0, 3.4f, 0), rot, new Vector3(3.4f, 0.2f, 18f), Palette.Rgb(40, 110, 170));
         foreach (float z in new[] { -12f, -4f, 4f })
-            g.Add(PrimitiveShape.Cylinder, route.At(end + z, 5.6f) + new Vector3(0, 2.1f, 0), Quaternion.Identity, new Vector3(0.2f, 4.2f, 0.2f), Palette.Pole);
-        g.Add(PrimitiveShape.Box, route.At(end - 4f, 12.9f) + new Vector3(0, 5.4f, 0), rot, new Vector3(0.15f, 1.2f, 8f), Palette.Rgb(30, 150, 80));
+            g.Add(PrimitiveShape.Cylinder, route.At(end + z, 11.8f) + new Vector3(0, 1.7f, 0), Quaternion.Identity, new Vector3(0.2f, 3.4f, 0.2f), Palette.Pole);
+        g.Add(PrimitiveShape.Box, route.At(end - 4f, 16f) + new Vector3(0, 4.6f, 0), rot, new Vector3(0.15f, 1.2f, 8f), Palette.Rgb(30, 150, 80));
         g.Emit(scene, root, "StationStatic");
 
         var gridObj = scene.Create("StandingSlots", root);
         var start = scene.Create("SlotStart", root);
-        start.Transform.Position = route.At(end - 4f, 9f) + new Vector3(-3f, 0.3f, -2.4f);
+        start.Transform.Position = route.At(end - 4f, 8.5f) + new Vector3(-3f, 0.3f, -2.4f);
         var grid = gridObj.AddComponent<GridManager>();
         grid.slotTemplate = slotTemplate;
         grid.columns = 5;

@@ -86,6 +86,7 @@ public static class BusTravelUi
         UiFactory.Label(scene, panel.Transform, "Front", "front", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(200, 30), 24f, TextAnchor.MiddleCenter, UiFactory.Rgba(170, 190, 220));
         var view = panel.Owner.AddComponent<SeatGridView>();
         var cells = new Image[seatCount];
+        var heads = new Image[seatCount];
         float left = 70f, top = -100f;
         for (int k = 0; k < seatCount; k++)
         {
@@ -96,8 +97,12 @@ public static class BusTravelUi
             var img = UiFactory.Panel(scene, panel.Transform, $"Seat{k}", new Vector2(0, 1), new Vector2(x, y), new Vector2(cell, cell), SeatGridView.Free, 12f);
             img.RaycastTarget = false;
             cells[k] = img;
+            var head = UiFactory.Panel(scene, img.Transform, "Head", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(22, 22), new Vector4(0, 0, 0, 0), 11f);
+            head.RaycastTarget = false;
+            heads[k] = head;
         }
         view.cells = cells;
+        view.heads = heads;
         view.onBoardText = UiFactory.Label(scene, panel.Transform, "OnBoard", "On board 0", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(320, 40), 28f, TextAnchor.MiddleCenter, Vector4.One, true);
         view.waitingText = UiFactory.Label(scene, panel.Transform, "Waiting", "Waiting at stops: 0", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(320, 36), 24f, TextAnchor.MiddleCenter, UiFactory.Rgba(200, 215, 235));
         return view;

@@ -118,7 +118,7 @@ public static class BusTravelWorld
         float slab = (w / 2f + 0.5f) / MathF.Cos(pitch * MathF.PI / 180f);
         float rise = (w / 4f) * MathF.Tan(pitch * MathF.PI / 180f);
         foreach (float s in new[] { -1f, 1f })
-            g.Add(PrimitiveShape.Box, foot + new Vector3(s * w / 4f, h + rise, 0), Mathx.Euler(0, 0, s * pitch), new Vector3(slab, 0.22f, d + 0.6f), roof);
+            g.Add(PrimitiveShape.Box, foot + new Vector3(s * w / 4f, h + rise, 0), Mathx.Euler(0, 0, -s * pitch), new Vector3(slab, 0.22f, d + 0.6f), roof);
     }
 
     private static void Lamp(StaticGeometry g, Vector3 foot)

@@ -12,10 +12,15 @@ namespace BusRoute.Game;
 public sealed class SeatGridView : Component
 {
     /// <summary>Cell colours.</summary>
-    public static readonly Vector4 Aisle = new(0.1f, 0.12f, 0.16f, 0.35f), Free = new(0.55f, 0.6f, 0.68f, 1f), Coming = new(1f, 0.85f, 0.3f, 1f);
+    public static readonly Vector4 Aisle = new(0.1f, 0.12f, 0.16f, 0.35f), Free = new(0.34f, 0.39f, 0.47f, 1f), Coming = new(1f, 0.85f, 0.3f, 1f);
+
+    private static readonly Vector4 Hidden = new(0f, 0f, 0f, 0f), Head = new(0.96f, 0.8f, 0.66f, 1f);
 
     /// <summary>The cells, by slot index.</summary>
     public Image[] cells = Array.Empty<Image>();
+
+    /// <summary>The rider marks (a head) of the cells, by slot index.</summary>
+    public Image[] heads = Array.Empty<Image>();
 
     /// <summary>Shows "On board n / capacity".</summary>
     public Text? onBoardText;
@@ -47,12 +52,19 @@ public sealed class SeatGridView : Component
     /// <summary>Each frame: cell colours and counts.</summary>
     protected override void OnLateUpdate()
     {
-        for (int k = 0; k < cells.Length; k++) cells[k].Color = _given[k] ? Free : Aisle;
+        for (int k = 0; k < cells.Length; k++)
+        {
+            cells[k].Color = _given[k] ? Free : Aisle;
+            if (k < heads.Length) heads[k].Color = Hidden;
+        }
         int onBoard = 0, waiting = 0;
         foreach (var (p, shirt) in passengers)
         {
             if (p.SeatIndex >= 0 && p.SeatIndex < cells.Length && !p.AtStation && !p.isMovingStation && p.Owner.ActiveSelf)
+            {
                 cells[p.SeatIndex].Color = p.Seated ? shirt : Coming;
+                if (p.Seated && p.SeatIndex < heads.Length) heads[p.SeatIndex].Color = Head;
+            }
             if (p.SeatIndex >= 0 && p.Owner.ActiveSelf && !p.AtStation && !p.isMovingStation && p.insidebus) onBoard++;
             else if (p.SeatIndex < 0 && p.Owner.ActiveSelf) waiting++;
         }
