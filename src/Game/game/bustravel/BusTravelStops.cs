@@ -79,11 +79,12 @@ public static class BusTravelStops
         var post = route.At(at, BusTravelWorld.RoadHalf - BusTravelWorld.LaneOffset + 0.9f);
         g.Add(PrimitiveShape.Box, post + new Vector3(0, 0.6f, 0), rot, new Vector3(0.5f, 1.2f, 0.5f), Palette.Hazard);
         g.Add(PrimitiveShape.Cylinder, post + new Vector3(0, 1.6f, -0.0f), Quaternion.Identity, new Vector3(0.12f, 3.2f, 0.12f), Palette.Pole);
-        for (float c = -BusTravelWorld.RoadHalf - 4f; c <= BusTravelWorld.RoadHalf + 4f; c += 1f)
-        {
-            g.Add(PrimitiveShape.Box, route.At(at + 4f, c - BusTravelWorld.LaneOffset) with { Y = 0.06f }, rot, new Vector3(0.3f, 0.12f, 0.3f), Palette.Wood);
-            g.Add(PrimitiveShape.Box, route.At(at + 4f, c - BusTravelWorld.LaneOffset) with { Y = 0.13f }, rot, new Vector3(0.12f, 0.05f, 12f), Palette.Rgb(150, 150, 156));
-        }
+        // The railway crosses the road just past the barrier: sleepers along the road, two rails across it.
+        var across = Mathx.Euler(0, yaw + 90f, 0);
+        for (float c = -BusTravelWorld.RoadHalf - 8f; c <= BusTravelWorld.RoadHalf + 8f; c += 0.9f)
+            g.Add(PrimitiveShape.Box, route.At(at + 5f, c - BusTravelWorld.LaneOffset) with { Y = 0.05f }, rot, new Vector3(0.3f, 0.1f, 2.6f), Palette.Wood);
+        foreach (float r in new[] { -0.72f, 0.72f })
+            g.Add(PrimitiveShape.Box, route.At(at + 5f + r, -BusTravelWorld.LaneOffset) with { Y = 0.12f }, across, new Vector3(0.1f, 0.08f, 2f * BusTravelWorld.RoadHalf + 16f), Palette.Rgb(150, 150, 156));
         g.Emit(scene, root, "Post");
         var pivot = scene.Create("ArmPivot", root);
         pivot.Transform.Position = post + new Vector3(0, 1.1f, 0);
