@@ -1,0 +1,6 @@
+namespace BusRoute.Game;
+
+/// <summary>An endless turn.</summary>
+public sealed class RotationTwo : EndlessTurn
+{
+}
