@@ -50,6 +50,8 @@ public static partial class PlayScene
         for (int i = 0; i < gm.Buses.Length; i++) BuildBus(parts, gm.Buses[i], i);
         for (int i = 0; i < gm.Levels.Length; i++) BuildLevel(parts, gm.Levels[i], i);
         BuildRouteZonesAndFreeMode(parts);
+        for (int i = 0; i < gm.Levels.Length; i++) BuildRoadEvents(parts, gm.Levels[i], i);
+        BuildTraffic(parts);
         bool typed = false;
         AddObjectiveTyping(parts, ref typed);
         if (!typed) objective.Owner.AddComponent<ShowObjectiveAtOnce>();

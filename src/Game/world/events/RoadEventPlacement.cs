@@ -1,0 +1,56 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>Where a scripted scene stands on a level's route: at its fraction, moved off crossings, bends and stops.</summary>
+public static class RoadEventPlacement
+{
+    /// <summary>How far from a crossing, bend or stop a scene keeps.</summary>
+    public const float Clearance = 24f;
+
+    private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
+    private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
+
+    /// <summary>The route a level's bus drives (start to target over its world's roads), or null when none.</summary>
+    public static RouteLine? RouteOf(int levelNo, LevelData level) =>
+        LevelStopsBuilder.RouteOf(LevelRules.RangeOf(levelNo) == LevelRange.OffRoad ? OffRoad.Value : City.Value, level.StartPosition, level.Target);
+
+    /// <summary>The distance along <paramref name="route"/> for fraction <paramref name="at"/>, clear of corners and of <paramref name="avoid"/>.</summary>
+    public static float Distance(RouteLine route, float at, IReadOnlyList<float> avoid)
+    {
+        float min = Clearance, max = MathF.Max(Clearance, route.Length - Clearance);
+        float d = Math.Clamp(at * route.Length, min, max);
+        // A few passes: stepping past one obstacle can land near the next.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            foreach (float c in route.InnerCornerDistances) moved |= Away(ref d, c);
+            foreach (float s in avoid) moved |= Away(ref d, s);
+            d = Math.Clamp(d, min, max);
+            if (!moved) break;
+        }
+        return d;
+    }
+
+    private static bool Away(ref float d, float obstacle)
+    {
+        if (MathF.Abs(d - obstacle) >= Clearance) return false;
+        d = d < obstacle ? obstacle - Clearance : obstacle + Clearance;
+        return true;
+    }
+
+    /// <summary>The pose on the bus's lane at distance <paramref name="d"/>, lifted onto the level's ground.</summary>
+    public static (Vector3 Position, float Yaw) Pose(int levelNo, RouteLine route, float d)
+    {
+        var (p, yaw) = StopPlacement.BusPose(route, d, CityLayout.LaneOffset);
+        return (PlaySceneWorld.OnGround(levelNo, p), yaw);
+    }
+
+    /// <summary>Distances of the level's stops on the route, empty when its stop file cannot be read.</summary>
+    public static float[] StopDistances(int levelNo, RouteLine route)
+    {
+        try { return StopPlacement.Distances(route, StopContent.Load(levelNo).Stops); }
+        catch (ContentException) { return Array.Empty<float>(); }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>
+/// Builds the city's traffic under the play scene's traffic root: each route's cars spread along their loop (each car
+/// with its own copy of the waypoints, starting at the one ahead of it) inside the set the preference switches, and
+/// the traffic lights at their crossings.
+/// </summary>
+public static class TrafficBuilder
+{
+    /// <summary>How far a car swerves from its waypoint while its sensor reports something.</summary>
+    public const int SwerveMetres = 4;
+
+    /// <summary>Builds <paramref name="routes"/> and <paramref name="lights"/> under <paramref name="root"/>; returns the cars.</summary>
+    public static List<TrafficAIRealistic> Build(Scene scene, SceneObject root, TrafficRouteData[] routes, TrafficLightData[] lights)
+    {
+        var cars = scene.Create("Cars", root.Transform);
+        root.AddComponent<Traffic>().Trafficcars = cars;
+        var built = new List<TrafficAIRealistic>();
+        int paint = 0;
+        foreach (var route in routes)
+        {
+            var group = scene.Create(route.Name, cars.Transform);
+            float length = LoopLength(route.Points);
+            for (int c = 0; c < route.Cars; c++)
+            {
+                float d = length * c / route.Cars;
+                var (pos, next) = PointOnLoop(route.Points, d);
+                var ai = TrafficCarFactory.Build(scene, group.Transform, $"Car_{c}", TrafficCarFactory.Paints[paint++ % TrafficCarFactory.Paints.Length]);
+                ai.topSpeed = route.TopSpeed;
+                ai.TurnAngle = SwerveMetres;
+                ai.UseHeadLights = c % 2 == 0;
+                ai.WayPointGroup = Waypoints(scene, group.Transform, $"Car_{c}_Route", route.Points, next);
+                ai.Transform.Position = pos;
+                ai.Transform.Rotation = TrafficAngles.Look(pos, route.Points[next]);
+                built.Add(ai);
+            }
+        }
+        var lightRoot = scene.Create("Lights", root.Transform);
+        for (int i = 0; i < lights.Length; i++) TrafficLightFactory.Build(scene, lightRoot.Transform, $"Crossing_{i}", lights[i]);
+        return built;
+    }
+
+    private static Transform Waypoints(Scene scene, Transform parent, string name, Vector3[] points, int first)
+    {
+        var g = scene.Create(name, parent).Transform;
+        for (int k = 0; k < points.Length; k++)
+        {
+            var w = scene.Create($"WayPoint_{k}", g);
+            w.Transform.Position = points[(first + k) % points.Length];
+            w.AddComponent<WayPoint>().width = 2f;
+        }
+        return g;
+    }
+
+    private static float LoopLength(Vector3[] p)
+    {
+        float s = 0f;
+        for (int i = 0; i < p.Length; i++) s += Vector3.Distance(p[i], p[(i + 1) % p.Length]);
+        return s;
+    }
+
+    private static (Vector3 Point, int Next) PointOnLoop(Vector3[] p, float d)
+    {
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % p.Length];
+            float len = Vector3.Distance(a, b);
+            if (d <= len) return (Vector3.Lerp(a, b, len < 1e-4f ? 0f : d / len), (i + 1) % p.Length);
+            d -= len;
+        }
+        return (p[0], 1 % p.Length);
+    }
+}

@@ -1,0 +1,45 @@
+namespace BusRoute.Game;
+
+/// <summary>Reads world/traffic.json: the city's traffic routes and lights.</summary>
+public static class TrafficContent
+{
+    /// <summary>The file, relative to the content folder.</summary>
+    public const string File = "world/traffic.json";
+
+    /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>
+    public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Load() => Parse(File, WorldContentFile.Read(File));
+
+    /// <summary>Parses the file's text; the file name is only used in errors.</summary>
+    public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Parse(string file, string json)
+    {
+        var root = ContentReader.Parse(file, json, out var doc);
+        using (doc)
+        {
+            var routes = root.Field("routes");
+            var r = new TrafficRouteData[routes.Count];
+            for (int i = 0; i < r.Length; i++)
+            {
+                var e = routes[i];
+                var pts = e.Field("points");
+                if (pts.Count < 3) throw new ContentException(file, $"routes[{i}].points", "must hold at least three points");
+                var points = new System.Numerics.Vector3[pts.Count];
+                for (int p = 0; p < points.Length; p++) points[p] = pts[p].Vector3() with { Y = 0f };
+                r[i] = new TrafficRouteData
+                {
+                    Name = e.Field("name").String(),
+                    Points = points,
+                    Cars = e.Field("cars").Int(0, 12),
+                    TopSpeed = e.Field("topSpeed").Float(1f, 40f),
+                };
+            }
+            var lights = root.Field("lights");
+            var l = new TrafficLightData[lights.Count];
+            for (int i = 0; i < l.Length; i++)
+            {
+                var e = lights[i];
+                l[i] = new TrafficLightData { At = e.Field("at").Vector3() with { Y = 0f }, SwitchSeconds = e.Field("switchSeconds").Int(1, 600) };
+            }
+            return (r, l);
+        }
+    }
+}
