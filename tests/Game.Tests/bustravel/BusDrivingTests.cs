@@ -52,6 +52,24 @@ public sealed class BusDrivingTests
     }
 
     [Fact]
+    public void A_touch_cancelled_by_the_system_keeps_driving_until_a_later_touch_ends()
+    {
+        var rig = new BusTravelRig(0);
+        var input = rig.Runtime.Input;
+        input.FeedPointerPosition(new Vector2(640, 300));
+        input.FeedPointerButton(true);
+        rig.Run(0.5f);
+        input.FeedCancel();
+        rig.Run(0.5f);
+        Assert.True(rig.Follower.isMoving);
+        input.FeedPointerButton(true);
+        rig.Run(0.1f);
+        input.FeedPointerButton(false);
+        rig.Run(0.1f);
+        Assert.False(rig.Follower.isMoving);
+    }
+
+    [Fact]
     public void The_end_of_the_path_clears_the_level_once_and_pays_a_thousand_coins()
     {
         var rig = new BusTravelRig(0, coins: 250);
@@ -72,6 +90,19 @@ public sealed class BusDrivingTests
         rig.Run(40f);
         Assert.Equal(1250, CoinBalance.Read(rig.Runtime.Prefs));
         Assert.Single(rig.Events, e => e == "busarrival_levelcompleted1");
+    }
+
+    [Fact]
+    public void A_path_that_changes_shape_continues_from_the_point_nearest_the_bus()
+    {
+        var rig = new BusTravelRig(0);
+        rig.DriveTo(30f);
+        var path = rig.Follower.followedPath!;
+        var bus = rig.Bus.Transform.Position;
+        // A straight road that starts 50 m behind the bus and runs through it.
+        var dir = Vector3.Normalize(rig.Bus.Transform.Forward with { Y = 0f });
+        path.SetPoints(new[] { bus - dir * 50f, bus + dir * 50f });
+        Assert.Equal(50f, rig.Follower.distanceTravelled, 1);
     }
 
     [Theory]

@@ -59,6 +59,21 @@ public sealed class CrashTests
     }
 
     [Fact]
+    public void A_pedestrian_the_bus_hits_falls_and_crashes_the_bus()
+    {
+        var rig = new BusTravelRig(2);
+        var walker = rig.Runtime.Find("Pedestrian_0")!;
+        var fallen = walker.Transform.GetChild(2);
+        walker.Transform.Position = rig.Bus.Transform.Position + rig.Bus.Transform.Forward * 4f;
+        rig.Run(0.1f);
+        Assert.True(rig.Bus.IsCrashed);
+        Assert.False(rig.Follower.Enabled);
+        Assert.False(walker.ActiveSelf);
+        Assert.True(fallen.Owner.ActiveInHierarchy);
+        Assert.Null(fallen.Parent);
+    }
+
+    [Fact]
     public void A_pedestrian_turns_about_at_each_marker_and_faces_its_first_way_after_both()
     {
         var rig = new BusTravelRig(2);

@@ -60,12 +60,12 @@ public sealed class SeatGridView : Component
         int onBoard = 0, waiting = 0;
         foreach (var (p, shirt) in passengers)
         {
-            if (p.SeatIndex >= 0 && p.SeatIndex < cells.Length && !p.AtStation && !p.isMovingStation && p.Owner.ActiveSelf)
+            if (p.SeatIndex >= 0 && p.SeatIndex < cells.Length && !p.Leaving && p.Owner.ActiveSelf)
             {
                 cells[p.SeatIndex].Color = p.Seated ? shirt : Coming;
                 if (p.Seated && p.SeatIndex < heads.Length) heads[p.SeatIndex].Color = Head;
             }
-            if (p.SeatIndex >= 0 && p.Owner.ActiveSelf && !p.AtStation && !p.isMovingStation && p.insidebus) onBoard++;
+            if (p.SeatIndex >= 0 && p.Owner.ActiveSelf && !p.Leaving && p.insidebus) onBoard++;
             else if (p.SeatIndex < 0 && p.Owner.ActiveSelf) waiting++;
         }
         if (onBoard != _lastOnBoard && onBoardText is not null)

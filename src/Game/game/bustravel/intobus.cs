@@ -63,6 +63,9 @@ public sealed class intobus : Component
     /// <summary>True once it stands on its seat.</summary>
     public bool Seated { get; private set; }
 
+    /// <summary>True once it has been sent off to the station.</summary>
+    public bool Leaving { get; private set; }
+
     /// <summary>True once it reached its station slot.</summary>
     public bool AtStation { get; private set; }
 
@@ -106,6 +109,7 @@ public sealed class intobus : Component
         isMoving = isMovingBack = insidebus = false;
         isMovingStation = true;
         Seated = false;
+        Leaving = true;
         Animate(run: 1, walk: 0);
     }
 
