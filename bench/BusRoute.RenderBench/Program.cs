@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
 using BusRoute.Game;
@@ -12,7 +13,7 @@ namespace BusRoute.RenderBench;
 /// meshes, one draw call per renderer with the default material, from the same camera.
 /// Usage: dotnet run -c Release --project bench/BusRoute.RenderBench -- [level] [frames]
 /// </summary>
-internal static class Program
+internal static partial class Program
 {
     private static int Main(string[] args)
     {
@@ -46,6 +47,7 @@ internal static class Program
             Raylib.EndDrawing();
         });
         int drawCalls = renderer.DrawCalls;
+        var phases = Phases(frames, runtime, renderer, ui, screen);
         double logic = Measure(frames, () => runtime.Frame(1 / 60.0));
 
         var cam = runtime.Render.MainCamera ?? throw new InvalidOperationException("no camera in the level");
@@ -86,6 +88,7 @@ internal static class Program
 
         Console.WriteLine($"level {level}: {renderers.Count} renderers, {triangles} triangles");
         Console.WriteLine($"our renderer (whole frame: game logic, minimap, lit scene, sky, fog, UI; {drawCalls} draw calls in all): {ours:F1} fps");
+        Console.WriteLine($"  per frame, GPU finished after each phase: {phases}");
         Console.WriteLine($"game logic alone (engine frame, no drawing): {1000.0 / logic:F2} ms a frame");
         Console.WriteLine($"raw Raylib, one draw call per renderer, default material: {raw:F1} fps");
         Console.WriteLine($"ratio ours/raw: {ours / raw:F2}");
@@ -93,6 +96,67 @@ internal static class Program
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
     }
+
+    // Each phase ends with glFinish so the software rasteriser's work lands in the phase that queued it.
+    private static string Phases(int frames, Runtime runtime, SceneRenderer renderer, UiRenderer ui, Vector2 screen)
+    {
+        var t = new double[5];
+        var sw = new Stopwatch();
+        var sky = runtime.Render.Sky;
+        double skyless = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Frame(1 / 60.0);
+            sw.Restart();
+            renderer.DrawOffscreen(runtime.Render);
+            Finish();
+            t[0] += sw.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            sw.Restart();
+            renderer.DrawScreen(runtime.Render, screen);
+            Finish();
+            t[1] += sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            ui.Draw(runtime, renderer, screen);
+            Finish();
+            t[2] += sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            Raylib.EndDrawing();
+            Finish();
+            t[3] += sw.Elapsed.TotalMilliseconds;
+        }
+        // The sky's share: the 3D view again without it.
+        runtime.Render.Sky = null;
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Frame(1 / 60.0);
+            Raylib.BeginDrawing();
+            sw.Restart();
+            renderer.DrawScreen(runtime.Render, screen);
+            Finish();
+            skyless += sw.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+        }
+        runtime.Render.Sky = sky;
+        var list = new List<UiDrawCommand>();
+        sw.Restart();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) { list.Clear(); runtime.Ui.BuildDrawList(list, screen); }
+        double layout = sw.Elapsed.TotalMilliseconds;
+        long layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double n = frames;
+        Console.WriteLine($"  UI layout alone (CPU): {layout / n:F2} ms, {layoutBytes / n:F0} bytes a frame, {list.Count} commands");
+        return $"minimap {t[0] / n:F2} ms, 3D view {t[1] / n:F2} ms (sky {(t[1] - skyless) / n:F2} ms of it), UI {t[2] / n:F2} ms, present {t[3] / n:F2} ms";
+    }
+
+    private static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
 
     private static double Measure(int frames, Action frame)
     {

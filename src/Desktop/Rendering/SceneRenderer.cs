@@ -111,7 +111,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sun = settings.Sun;
         var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
         var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
-        if (sky != null) DrawSky(cam, settings, sky, -lightDir, lightColor);
 
         SetVec3(_lit, _locLightDir, Gl.Point(lightDir));
         SetVec3(_lit, _locLightColor, lightColor);
@@ -134,6 +133,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
             DrawRenderer(r);
         }
+        // After the opaque scene, so the sky's costly clouds are shaded only where it shows.
+        if (sky != null) DrawSky(cam, settings, sky, -lightDir, lightColor);
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -174,16 +175,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _locSkyFog, fogAmount, ShaderUniformDataType.Float);
         var fog = settings.FogColor;
         SetVec3(_sky, _locSkyFogColor, new Vector3(fog.X, fog.Y, fog.Z));
-        // A sphere around the eye, inside the far plane, drawn without depth so everything lands in front.
-        float radius = Math.Max(cam.NearClip * 4f, cam.FarClip * 0.7f);
+        // A sphere around the eye whose depth the shader pins to the far plane: it fills what the scene left empty.
+        float radius = Math.Max(cam.NearClip * 4f, cam.FarClip * 0.5f);
         var model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cam.Transform.Position);
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         foreach (var part in _meshes.Get(Primitives.Sphere)) Raylib.DrawMesh(part, _skyMaterial, Gl.Model(model));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -3,6 +3,8 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit surface shader and the procedural sky.</summary>
 internal static class Shaders
 {
+    // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same); only the fog,
+    // which varies across big ground triangles, stays per pixel. Back faces get their own light for double-sided parts.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,44 +13,47 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
+        out vec3 toEye;
+        out vec3 frontColor;
+        out vec3 backColor;
+        out float alpha;
+        vec3 light(vec3 n)
+        {
+            // Sky light from above, a little bounce from below.
+            return ambientColor * (0.75 + 0.25 * n.y) + lightColor * max(dot(n, -lightDir), 0.0);
+        }
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = vertexColor * colDiffuse;
+            frontColor = base.rgb * light(n) + emission;
+            backColor = base.rgb * light(-n) + emission;
+            alpha = base.a;
+            toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 toEye;
+        in vec3 frontColor;
+        in vec3 backColor;
+        in float alpha;
         uniform float fogDensity;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec4 base = fragColor * colDiffuse;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // Sky light from above, a little bounce from below.
-            vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + emission;
-            float dist = length(viewPos - fragPosition);
-            float fog = clamp(exp(-fogDensity * dist), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, lit, fog), base.a);
+            vec3 lit = gl_FrontFacing ? frontColor : backColor;
+            float fog = clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, lit, fog), alpha);
         }
         """;
 
@@ -61,7 +66,9 @@ internal static class Shaders
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Pinned just short of the far plane: drawn after the scene, it only shades the pixels nothing covered.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.999998, p.w);
         }
         """;
 
