@@ -74,6 +74,21 @@ public sealed class CrashTests
     }
 
     [Fact]
+    public void The_door_button_twice_opens_then_closes_and_leaves_the_door_shut()
+    {
+        var rig = new BusTravelRig(0);
+        rig.Bus.ToggleDoor();
+        rig.Run(0.1f);
+        Assert.True(rig.Bus.isOpen);
+        Assert.Equal("Opening", rig.Bus.Door1!.CurrentState);
+        Assert.Equal("Opening", rig.Bus.StopSign3!.CurrentState);
+        rig.Bus.ToggleDoor();
+        rig.Run(0.1f);
+        Assert.False(rig.Bus.isOpen);
+        Assert.Equal("Closing", rig.Bus.Door2!.CurrentState);
+    }
+
+    [Fact]
     public void A_pedestrian_turns_about_at_each_marker_and_faces_its_first_way_after_both()
     {
         var rig = new BusTravelRig(2);
