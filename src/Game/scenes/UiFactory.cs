@@ -86,9 +86,23 @@ public static class UiFactory
         var img = Panel(scene, parent, name, anchor, position, size, color, MathF.Min(size.X, size.Y) * 0.3f);
         img.Owner.AddComponent<PointerEvents>();
         var hold = img.Owner.AddComponent<HoldButton>();
-        Label(scene, img.Transform, "Caption", caption, Centre, Vector2.Zero, size, MathF.Min(size.X, size.Y) * 0.32f, TextAnchor.MiddleCenter, Vector4.One, bold: true);
+        Label(scene, img.Transform, "Caption", caption, Centre, Vector2.Zero, size, HoldCaptionSize(caption, size), TextAnchor.MiddleCenter, Vector4.One, bold: true);
         return hold;
     }
+
+    /// <summary>
+    /// The font size of a held control's caption: a third of its short side, made smaller where a long word would
+    /// run past the button's edges (a bold capital is about 0.72 of the size wide; 80% of the width is kept free).
+    /// </summary>
+    public static float HoldCaptionSize(string caption, Vector2 size)
+    {
+        float bySide = MathF.Min(size.X, size.Y) * 0.32f;
+        float byWidth = 0.8f * size.X / (HoldGlyphWidth * MathF.Max(1, caption.Length));
+        return MathF.Min(bySide, byWidth);
+    }
+
+    /// <summary>Width of a bold capital as a share of the font size, for fitting captions.</summary>
+    public const float HoldGlyphWidth = 0.72f;
 
     /// <summary>Colour helper: 0-255 channels and an alpha 0-1.</summary>
     public static Vector4 Rgba(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
