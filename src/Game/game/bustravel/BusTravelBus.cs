@@ -115,7 +115,7 @@ public static class BusTravelBus
         var cream = Palette.Rgb(240, 232, 210);
         // Chassis and floor.
         g.AddBox(new Vector3(0, 0.62f, 0), new Vector3(W, 0.56f, L), paint);
-        g.AddBox(new Vector3(0, Floor - 0.02f, 0), new Vector3(W - 0.1f, 0.04f, L - 0.2f), floor);
+        g.AddBox(new Vector3(0, Floor + 0.01f, 0), new Vector3(W - 0.1f, 0.04f, L - 0.2f), floor);
         // Waist-high side walls with a cream band, open above; the door gap on the right front.
         foreach (float s in new[] { -1f, 1f })
         {
