@@ -63,14 +63,14 @@ public static class TrafficLightFactory
     {
         var post = scene.Create($"Post_{k}", side);
         post.Transform.LocalPosition = at;
-        WorldObjects.Shape(scene, post.Transform, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.7f, 0), new Vector3(0.16f, 3.4f, 0.16f), Palette.Pole);
-        WorldObjects.Shape(scene, post.Transform, "Head", PrimitiveShape.Box, new Vector3(0, 3.9f, 0), new Vector3(0.5f, 1.35f, 0.5f), Palette.Rgb(30, 32, 34));
-        var lamps = new[] { (ctl.RedLights[s], 4.3f, new Vector4(1f, 0.1f, 0.08f, 1f)), (ctl.YellowLights[s], 3.9f, new Vector4(1f, 0.8f, 0.1f, 1f)), (ctl.GreenLights[s], 3.5f, new Vector4(0.15f, 1f, 0.3f, 1f)) };
+        WorldObjects.Shape(scene, post.Transform, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.7f, 0), new Vector3(0.18f, 3.4f, 0.18f), Palette.Pole);
+        WorldObjects.Shape(scene, post.Transform, "Head", PrimitiveShape.Box, new Vector3(0, 4.1f, 0), new Vector3(0.75f, 2.1f, 0.75f), Palette.Rgb(30, 32, 34));
+        var lamps = new[] { (ctl.RedLights[s], 4.75f, new Vector4(1f, 0.1f, 0.08f, 1f)), (ctl.YellowLights[s], 4.1f, new Vector4(1f, 0.8f, 0.1f, 1f)), (ctl.GreenLights[s], 3.45f, new Vector4(0.15f, 1f, 0.3f, 1f)) };
         foreach (var (set, y, colour) in lamps)
         {
             // A dim lens always shows; the lit lamp sits just in front of it and switches with its side.
-            WorldObjects.Shape(scene, post.Transform, "Lens", PrimitiveShape.Sphere, new Vector3(0, y, 0), new Vector3(0.34f), Palette.Shade(colour, 0.22f));
-            var lit = WorldObjects.Shape(scene, set.Transform, $"Lamp_{k}", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.38f), colour);
+            WorldObjects.Shape(scene, post.Transform, "Lens", PrimitiveShape.Sphere, new Vector3(0, y, 0), new Vector3(0.56f), Palette.Shade(colour, 0.22f));
+            var lit = WorldObjects.Shape(scene, set.Transform, $"Lamp_{k}", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.62f), colour);
             lit.Transform.LocalPosition = at + new Vector3(0, y, 0);
         }
     }
