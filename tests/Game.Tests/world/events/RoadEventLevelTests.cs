@@ -1,0 +1,50 @@
+using BusRoute.Engine;
+using BusRoute.Game.Tests.Analytics;
+using PexoraSdk;
+
+namespace BusRoute.Game.Tests.World.Events;
+
+[Collection("statics")]
+public class RoadEventLevelTests
+{
+    [Fact]
+    public void Driving_city_level_six_the_bus_meets_the_crash_is_held_twenty_seconds_and_drives_on_among_traffic()
+    {
+        AdsHandler.ResetForTests();
+        RewardReceivers.Clear();
+        GameManager.LevelNo = 5;
+        GameManager.isRevive = false;
+        GameManager.Once = false;
+        using var folder = new TempFolder();
+        var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
+        rig.StartServices();
+        var host = rig.Host;
+        var rt = rig.Runtime;
+        rt.Prefs.SetInt("Mode", 1);
+        rt.Prefs.SetInt(BusRoute.Game.Traffic.PrefKey, 1);
+        GameBootstrap.Install(rt);
+        host.LoadScene(SceneCatalog.Play);
+        host.Frames(3);
+        var gm = GameManager.Instance!;
+        var cars = gm.Traffic!.GetComponentsInChildren<TrafficAIRealistic>();
+        Assert.True(cars.Count >= 6);
+        Assert.NotEmpty(gm.Traffic.GetComponentsInChildren<TrafficIntersectionController>());
+        var accident = gm.Levels[5].GetComponentInChildren<CarAccident>(includeInactive: true)!;
+        Assert.NotNull(accident);
+        var start = cars.Select(c => c.Transform.Position).ToArray();
+        gm.PlayObjectives();
+
+        var body = gm.Buses[rt.Prefs.GetInt("SelectedBus", 0)].GetComponent<Rigidbody>()!;
+        Assert.True(host.RunUntil(() => accident.once, maxSeconds: 60f), "the bus never reached the crash");
+        double heldAt = rt.Time.RealTimeAsDouble;
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+        Assert.False(gm.Main_Camera!.Owner.ActiveSelf);
+        Assert.True(host.RunUntil(() => body.Constraints != RigidbodyConstraints.FreezeAll, maxSeconds: 25f));
+        Assert.InRange(rt.Time.RealTimeAsDouble - heldAt, 19.9, 20.2);
+        Assert.True(gm.Main_Camera.Owner.ActiveSelf);
+
+        // Meanwhile the traffic kept driving its loops.
+        int moved = cars.Where((c, i) => (c.Transform.Position - start[i]).Length() > 30f).Count();
+        Assert.True(moved >= cars.Count / 2, $"only {moved} of {cars.Count} cars moved");
+    }
+}
