@@ -68,19 +68,14 @@ public static class MenuBackdrop
         return turntable;
     }
 
-    /// <summary>The first garage bus, or null (logged) when the bus file cannot be read.</summary>
+    /// <summary>The first garage bus (a stand-in, logged, when the bus file cannot be read).</summary>
     public static BusData? FirstBus(Runtime runtime) => Buses(runtime) is { Length: > 0 } b ? b[0] : null;
 
-    /// <summary>The garage buses, or an empty list (logged) when the bus file cannot be read.</summary>
-    public static BusData[] Buses(Runtime runtime)
-    {
-        try { return ContentLoader.LoadBuses(); }
-        catch (ContentException ex)
-        {
-            runtime.Log.Error(ex.Message);
-            return [];
-        }
-    }
+    /// <summary>
+    /// The garage buses; when the bus file cannot be read, the error is logged and the play scene's stand-in buses
+    /// are shown, so the garage offers the same buses the levels will drive.
+    /// </summary>
+    public static BusData[] Buses(Runtime runtime) => PlaySceneContent.Buses(runtime.Log);
 
     private static Mesh? s_plaza;
 

@@ -185,4 +185,30 @@ public sealed class GarageTests
         Assert.False(RG_RotateAround.isDrag);
         Assert.True(stand.canvas!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_broken_bus_file_is_logged_and_the_garage_still_shows_five_stand_in_buses()
+    {
+        string saved = ContentLoader.Folder;
+        string folder = Path.Combine(Path.GetTempPath(), "busroute-garage-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(saved, "*.json"))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder, "buses.json"), """{"buses": [ {"name": "Half", """);
+            ContentLoader.Folder = folder;
+            using var rig = new MenuRig();
+            var g = rig.OpenGarage();
+            Assert.Equal(ContentLoader.BusCount, g.Buses.Length);
+            Assert.All(g.Buses, b => Assert.NotNull(b));
+            Assert.Equal(ContentLoader.BusCount, g.BusesStatistic.Length);
+            Assert.Contains(rig.Runtime.Log.Snapshot(), e => e.Message.Contains("buses.json"));
+        }
+        finally
+        {
+            ContentLoader.Folder = saved;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
