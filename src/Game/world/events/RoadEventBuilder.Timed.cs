@@ -35,6 +35,7 @@ public static partial class RoadEventBuilder
         WorldObjects.Shape(scene, zone.Transform, "Beam", PrimitiveShape.Box, new Vector3(0, 4.7f, 1f), new Vector3(7f, 0.5f, 0.8f), frame);
         WorldObjects.Shape(scene, zone.Transform, "Sign", PrimitiveShape.Box, new Vector3(0, 5.4f, 1f), new Vector3(3f, 0.8f, 0.2f), Palette.Rgb(245, 245, 240));
         WorldObjects.Shape(scene, zone.Transform, "SignBand", PrimitiveShape.Box, new Vector3(0, 5.4f, 0.88f), new Vector3(2.6f, 0.3f, 0.05f), Palette.Rgb(60, 170, 230));
+        LightChain(scene, zone.Transform, new Vector3(-3f, 4.35f, 0.55f), new Vector3(0.75f, 0, 0), 9);
         var pipe = scene.Create("WaterPipe", zone.Transform);
         WorldObjects.Shape(scene, pipe.Transform, "Hose", PrimitiveShape.Cylinder, new Vector3(3.1f, 1.6f, 2f), new Vector3(0.12f, 2.2f, 0.12f), Palette.Rgb(230, 200, 30), new Vector3(0, 0, 50f));
         var spray = scene.Create("Spray", pipe.Transform);
@@ -55,6 +56,22 @@ public static partial class RoadEventBuilder
         wash.WaterPipe = pipe;
         wash.AnimSound = Sound(zone, ClipSynth.RainLoop(), loop: true);
         if (played) Place(gm.CarWashBoy, zone, new Vector3(3.8f, 0, 3f), -90f);
+    }
+
+    // A running chain of bulbs along the gantry: one lit bulb chasing across, then a short pause.
+    private static void LightChain(Scene scene, Transform parent, Vector3 first, Vector3 step, int count)
+    {
+        LEDNode? previous = null;
+        for (int i = 0; i < count; i++)
+        {
+            var bulb = WorldObjects.Shape(scene, parent, $"Bulb_{i}", PrimitiveShape.Sphere, first + step * i, new Vector3(0.22f), Palette.Rgb(150, 120, 40));
+            var node = bulb.AddComponent<LEDNode>();
+            node.prevNode = previous;
+            node.isFirstNode = previous is null;
+            node.slowProgress = true;
+            node.onTimerSpeed = 8f;
+            previous = node;
+        }
     }
 
     private static void Warden(Scene scene, SceneObject zone)

@@ -9,6 +9,9 @@ public static class RoadEventPlacement
     /// <summary>How far from a crossing, bend or stop a scene keeps.</summary>
     public const float Clearance = 24f;
 
+    /// <summary>A corner turning more than this (degrees) counts as a crossing or bend to keep clear of.</summary>
+    public const float SharpTurn = 30f;
+
     private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
     private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
 
@@ -25,12 +28,21 @@ public static class RoadEventPlacement
         for (int pass = 0; pass < 4; pass++)
         {
             bool moved = false;
-            foreach (float c in route.InnerCornerDistances) moved |= Away(ref d, c);
+            foreach (float c in SharpCorners(route)) moved |= Away(ref d, c);
             foreach (float s in avoid) moved |= Away(ref d, s);
             d = Math.Clamp(d, min, max);
             if (!moved) break;
         }
         return d;
+    }
+
+    /// <summary>Distances of the corners where the route turns by more than <see cref="SharpTurn"/>; a winding track's gentle kinks are not among them.</summary>
+    public static List<float> SharpCorners(RouteLine route)
+    {
+        var sharp = new List<float>();
+        foreach (float c in route.InnerCornerDistances)
+            if (MathF.Abs(Mathx.DeltaAngle(route.YawAt(c - 0.5f), route.YawAt(c + 0.5f))) > SharpTurn) sharp.Add(c);
+        return sharp;
     }
 
     private static bool Away(ref float d, float obstacle)

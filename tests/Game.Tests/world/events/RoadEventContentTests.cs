@@ -42,9 +42,9 @@ public class RoadEventContentTests
             var stops = RoadEventPlacement.StopDistances(e.Level, route);
             float d = RoadEventPlacement.Distance(route, e.At, stops);
             foreach (float s in stops) Assert.True(MathF.Abs(s - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} is {MathF.Abs(s - d):0} m from a stop");
-            // Off-road tracks bend all the time; only city crossings must stay clear.
-            if (LevelRules.RangeOf(e.Level) == LevelRange.City)
-                foreach (float c in route.InnerCornerDistances) Assert.True(MathF.Abs(c - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} stands on a corner");
+            foreach (float c in RoadEventPlacement.SharpCorners(route)) Assert.True(MathF.Abs(c - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} stands on a corner");
+            // Near its fraction: a scene set early on the route is met early.
+            Assert.True(MathF.Abs(d - e.At * route.Length) < 3f * RoadEventPlacement.Clearance, $"level {e.Level} {e.Kind} moved from {e.At * route.Length:0} m to {d:0} m");
             var (pos, _) = RoadEventPlacement.Pose(e.Level, route, d);
             var centre = route.PointAt(d);
             Assert.Equal(CityLayout.LaneOffset, Vector3.Distance(pos with { Y = 0 }, centre with { Y = 0 }), 1);
