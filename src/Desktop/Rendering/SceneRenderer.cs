@@ -26,6 +26,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogDensity, _locFogColor;
     private readonly int _locSkyView, _locSkyTop, _locSkyHorizon, _locSkySun, _locSkySunColor, _locSkyRotation, _locSkyFog, _locSkyFogColor;
     private Vector3 _lastEmission = new(-1);
+    private long _offscreenFrame;
+
+    /// <summary>
+    /// Frames between redraws of a render texture. The minimap is a small top-down picture that moves slowly, and
+    /// drawing the whole scene a second time each frame costs a fifth of the frame on a software rasteriser.
+    /// </summary>
+    public const int OffscreenInterval = 2;
 
     public SceneRenderer()
     {
@@ -58,12 +65,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TryGetValue(texture, out var t) ? t.Texture : null;
 
-    /// <summary>Draws the cameras with a target texture; call before BeginDrawing.</summary>
+    /// <summary>
+    /// Draws the cameras with a target texture, each every <see cref="OffscreenInterval"/> frames (a new texture at
+    /// once); call before BeginDrawing.
+    /// </summary>
     public void DrawOffscreen(RenderSettings settings)
     {
         settings.CollectCameras(_screen, _offscreen);
+        bool due = _offscreenFrame++ % OffscreenInterval == 0;
         foreach (var cam in _offscreen)
         {
+            bool fresh = !_targets.ContainsKey(cam.TargetTexture!);
+            if (!due && !fresh) continue;
             var target = TargetFor(cam.TargetTexture!);
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height));
