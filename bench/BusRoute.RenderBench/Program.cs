@@ -88,7 +88,7 @@ internal static partial class Program
 
         Console.WriteLine($"level {level}: {renderers.Count} renderers, {triangles} triangles");
         Console.WriteLine($"our renderer (whole frame: game logic, minimap, lit scene, sky, fog, UI; {drawCalls} draw calls in all): {ours:F1} fps");
-        Console.WriteLine($"  per frame, GPU finished after each phase: {phases}");
+        Console.WriteLine($"  median per frame, GPU finished after each phase: {phases}");
         Console.WriteLine($"game logic alone (engine frame, no drawing): {1000.0 / logic:F2} ms a frame");
         Console.WriteLine($"raw Raylib, one draw call per renderer, default material: {raw:F1} fps");
         Console.WriteLine($"ratio ours/raw: {ours / raw:F2}");
@@ -97,33 +97,33 @@ internal static partial class Program
         return 0;
     }
 
-    // Each phase ends with glFinish so the software rasteriser's work lands in the phase that queued it.
+    // Each phase ends with glFinish so the software rasteriser's work lands in the phase that queued it. Medians,
+    // so another busy process on the machine does not swamp the split.
     private static string Phases(int frames, Runtime runtime, SceneRenderer renderer, UiRenderer ui, Vector2 screen)
     {
-        var t = new double[5];
+        var t = new double[5, frames];
         var sw = new Stopwatch();
         var sky = runtime.Render.Sky;
-        double skyless = 0;
         for (int i = 0; i < frames; i++)
         {
             runtime.Frame(1 / 60.0);
             sw.Restart();
             renderer.DrawOffscreen(runtime.Render);
             Finish();
-            t[0] += sw.Elapsed.TotalMilliseconds;
+            t[0, i] = sw.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             sw.Restart();
             renderer.DrawScreen(runtime.Render, screen);
             Finish();
-            t[1] += sw.Elapsed.TotalMilliseconds;
+            t[1, i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
             ui.Draw(runtime, renderer, screen);
             Finish();
-            t[2] += sw.Elapsed.TotalMilliseconds;
+            t[2, i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
             Raylib.EndDrawing();
             Finish();
-            t[3] += sw.Elapsed.TotalMilliseconds;
+            t[3, i] = sw.Elapsed.TotalMilliseconds;
         }
         // The sky's share: the 3D view again without it.
         runtime.Render.Sky = null;
@@ -134,7 +134,7 @@ internal static partial class Program
             sw.Restart();
             renderer.DrawScreen(runtime.Render, screen);
             Finish();
-            skyless += sw.Elapsed.TotalMilliseconds;
+            t[4, i] = sw.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
         }
         runtime.Render.Sky = sky;
@@ -144,9 +144,17 @@ internal static partial class Program
         for (int i = 0; i < frames; i++) { list.Clear(); runtime.Ui.BuildDrawList(list, screen); }
         double layout = sw.Elapsed.TotalMilliseconds;
         long layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double n = frames;
-        Console.WriteLine($"  UI layout alone (CPU): {layout / n:F2} ms, {layoutBytes / n:F0} bytes a frame, {list.Count} commands");
-        return $"minimap {t[0] / n:F2} ms, 3D view {t[1] / n:F2} ms (sky {(t[1] - skyless) / n:F2} ms of it), UI {t[2] / n:F2} ms, present {t[3] / n:F2} ms";
+        Console.WriteLine($"  UI layout alone (CPU): {layout / frames:F2} ms, {layoutBytes / frames} bytes a frame, {list.Count} commands");
+        return $"minimap {Median(t, 0):F2} ms, 3D view {Median(t, 1):F2} ms (without sky {Median(t, 4):F2} ms), " +
+            $"UI {Median(t, 2):F2} ms, present {Median(t, 3):F2} ms";
+    }
+
+    private static double Median(double[,] t, int phase)
+    {
+        var row = new double[t.GetLength(1)];
+        for (int i = 0; i < row.Length; i++) row[i] = t[phase, i];
+        Array.Sort(row);
+        return row[row.Length / 2];
     }
 
     private static void Finish()

@@ -19,11 +19,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly Shader _lit;
+    private readonly LitShader _plain = new(fog: false);
+    private readonly LitShader _fogged = new(fog: true);
+    private LitShader _lit;
     private readonly Shader _sky;
     private Material _litMaterial;
     private Material _skyMaterial;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogDensity, _locFogColor;
     private readonly int _locSkyView, _locSkyTop, _locSkyHorizon, _locSkySun, _locSkySunColor, _locSkyRotation, _locSkyFog, _locSkyFogColor;
     private Vector3 _lastEmission = new(-1);
     private long _offscreenFrame;
@@ -36,19 +37,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = _plain;
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _litMaterial.Shader = _lit.Shader;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_lit, "ambientColor");
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locFogDensity = Raylib.GetShaderLocation(_lit, "fogDensity");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
         _locSkyView = Raylib.GetShaderLocation(_sky, "viewPos");
         _locSkyTop = Raylib.GetShaderLocation(_sky, "topColor");
         _locSkyHorizon = Raylib.GetShaderLocation(_sky, "horizonColor");
@@ -125,15 +119,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
         var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
 
-        SetVec3(_lit, _locLightDir, Gl.Point(lightDir));
-        SetVec3(_lit, _locLightColor, lightColor);
         var amb = settings.AmbientColor;
-        SetVec3(_lit, _locAmbient, new Vector3(amb.X, amb.Y, amb.Z));
-        SetVec3(_lit, _locViewPos, Gl.Point(pos));
         float density = settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f;
-        Raylib.SetShaderValue(_lit, _locFogDensity, density, ShaderUniformDataType.Float);
         var fog = settings.FogColor;
-        SetVec3(_lit, _locFogColor, new Vector3(fog.X, fog.Y, fog.Z));
+        // Without fog the cheaper build skips the per-pixel distance.
+        _lit = density > 0f ? _fogged : _plain;
+        _litMaterial.Shader = _lit.Shader;
+        _lit.SetView(Gl.Point(lightDir), lightColor, new Vector3(amb.X, amb.Y, amb.Z), Gl.Point(pos), density, new Vector3(fog.X, fog.Y, fog.Z));
         _lastEmission = new Vector3(-1);
 
         _transparent.Clear();
@@ -165,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var e = new Vector3(emission.X, emission.Y, emission.Z);
         if (e != _lastEmission)
         {
-            SetVec3(_lit, _locEmission, e);
+            _lit.SetEmission(e);
             _lastEmission = e;
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToColor(r.EffectiveColor);
@@ -210,7 +202,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
-        Raylib.UnloadShader(_lit);
+        _plain.Dispose();
+        _fogged.Dispose();
         Raylib.UnloadShader(_sky);
     }
 }

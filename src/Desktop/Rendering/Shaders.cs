@@ -4,7 +4,8 @@ namespace BusRoute.Desktop.Rendering;
 internal static class Shaders
 {
     // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same); only the fog,
-    // which varies across big ground triangles, stays per pixel. Back faces get their own light for double-sided parts.
+    // which varies across big ground triangles, stays per pixel. Back faces get their own light for double-sided
+    // parts. Built twice: with FOG defined for scenes with fog, without it for the rest.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,7 +20,9 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
+        #ifdef FOG
         out vec3 toEye;
+        #endif
         out vec3 frontColor;
         out vec3 backColor;
         out float alpha;
@@ -35,27 +38,36 @@ internal static class Shaders
             frontColor = base.rgb * light(n) + emission;
             backColor = base.rgb * light(-n) + emission;
             alpha = base.a;
+        #ifdef FOG
             toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
+        #ifdef FOG
         in vec3 toEye;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        #endif
         in vec3 frontColor;
         in vec3 backColor;
         in float alpha;
-        uniform float fogDensity;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec3 lit = gl_FrontFacing ? frontColor : backColor;
-            float fog = clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, lit, fog), alpha);
+        #ifdef FOG
+            lit = mix(fogColor, lit, clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0));
+        #endif
+            finalColor = vec4(lit, alpha);
         }
         """;
+
+    /// <summary>A source with FOG defined after its version line.</summary>
+    public static string WithFog(string source) => source.Replace("#version 330\n", "#version 330\n#define FOG\n");
 
     public const string SkyVertex = """
         #version 330
