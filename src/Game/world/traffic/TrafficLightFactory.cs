@@ -18,18 +18,18 @@ public static class TrafficLightFactory
         var root = scene.Create(name, parent);
         root.Transform.Position = data.At;
         float lane = CityLayout.LaneOffset;
-        // (zone centre, zone size, post position) of each approach, two per side.
-        var approaches = new (Vector3 Zone, Vector3 Size, Vector3 Post)[][]
+        // (zone centre, zone size, post position, side the lamps face) of each approach, two per side.
+        var approaches = new (Vector3 Zone, Vector3 Size, Vector3 Post, Vector3 Face)[][]
         {
             new[]
             {
-                (new Vector3(lane, 1f, -ZoneDistance), new Vector3(3f, 2f, 8f), new Vector3(8.6f, 0, -8.6f)),
-                (new Vector3(-lane, 1f, ZoneDistance), new Vector3(3f, 2f, 8f), new Vector3(-8.6f, 0, 8.6f)),
+                (new Vector3(lane, 1f, -ZoneDistance), new Vector3(3f, 2f, 8f), new Vector3(8.6f, 0, -8.6f), -Vector3.UnitZ),
+                (new Vector3(-lane, 1f, ZoneDistance), new Vector3(3f, 2f, 8f), new Vector3(-8.6f, 0, 8.6f), Vector3.UnitZ),
             },
             new[]
             {
-                (new Vector3(-ZoneDistance, 1f, -lane), new Vector3(8f, 2f, 3f), new Vector3(-8.6f, 0, -8.6f) + new Vector3(0, 0, 0.9f)),
-                (new Vector3(ZoneDistance, 1f, lane), new Vector3(8f, 2f, 3f), new Vector3(8.6f, 0, 8.6f) - new Vector3(0, 0, 0.9f)),
+                (new Vector3(-ZoneDistance, 1f, -lane), new Vector3(8f, 2f, 3f), new Vector3(-8.6f, 0, -7.7f), -Vector3.UnitX),
+                (new Vector3(ZoneDistance, 1f, lane), new Vector3(8f, 2f, 3f), new Vector3(8.6f, 0, 7.7f), Vector3.UnitX),
             },
         };
         var ctl = root.AddComponent<TrafficIntersectionController>();
@@ -54,12 +54,12 @@ public static class TrafficLightFactory
             ctl.RedLights[s] = scene.Create($"Red_{s}", side.Transform);
             ctl.YellowLights[s] = scene.Create($"Yellow_{s}", side.Transform);
             ctl.GreenLights[s] = scene.Create($"Green_{s}", side.Transform);
-            for (int k = 0; k < approaches[s].Length; k++) Post(scene, side.Transform, ctl, s, k, approaches[s][k].Post);
+            for (int k = 0; k < approaches[s].Length; k++) Post(scene, side.Transform, ctl, s, k, approaches[s][k].Post, approaches[s][k].Face);
         }
         return ctl;
     }
 
-    private static void Post(Scene scene, Transform side, TrafficIntersectionController ctl, int s, int k, Vector3 at)
+    private static void Post(Scene scene, Transform side, TrafficIntersectionController ctl, int s, int k, Vector3 at, Vector3 face)
     {
         var post = scene.Create($"Post_{k}", side);
         post.Transform.LocalPosition = at;
@@ -68,10 +68,10 @@ public static class TrafficLightFactory
         var lamps = new[] { (ctl.RedLights[s], 4.75f, new Vector4(1f, 0.1f, 0.08f, 1f)), (ctl.YellowLights[s], 4.1f, new Vector4(1f, 0.8f, 0.1f, 1f)), (ctl.GreenLights[s], 3.45f, new Vector4(0.15f, 1f, 0.3f, 1f)) };
         foreach (var (set, y, colour) in lamps)
         {
-            // A dim lens always shows; the lit lamp sits just in front of it and switches with its side.
-            WorldObjects.Shape(scene, post.Transform, "Lens", PrimitiveShape.Sphere, new Vector3(0, y, 0), new Vector3(0.56f), Palette.Shade(colour, 0.22f));
+            // A dim lens on the face toward the traffic always shows; the lit lamp sits just in front of it and switches with its side.
+            WorldObjects.Shape(scene, post.Transform, "Lens", PrimitiveShape.Sphere, new Vector3(0, y, 0) + face * 0.33f, new Vector3(0.56f), Palette.Shade(colour, 0.22f));
             var lit = WorldObjects.Shape(scene, set.Transform, $"Lamp_{k}", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.62f), colour);
-            lit.Transform.LocalPosition = at + new Vector3(0, y, 0);
+            lit.Transform.LocalPosition = at + new Vector3(0, y, 0) + face * 0.38f;
         }
     }
 }
