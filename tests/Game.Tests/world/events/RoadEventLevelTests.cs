@@ -35,11 +35,19 @@ public class RoadEventLevelTests
         gm.PlayObjectives();
 
         var body = gm.Buses[rt.Prefs.GetInt("SelectedBus", 0)].GetComponent<Rigidbody>()!;
-        Assert.True(host.RunUntil(() => accident.once, maxSeconds: 60f), "the bus never reached the crash");
+        // Some car waits at a red light on the way: the lights' zones lie on the routes' lanes.
+        bool waited = false;
+        bool Watch()
+        {
+            foreach (var c in cars) waited |= c.trafficStop && c.currentSpeed == 0f;
+            return false;
+        }
+        Assert.True(host.RunUntil(() => Watch() || accident.once, maxSeconds: 60f), "the bus never reached the crash");
         double heldAt = rt.Time.RealTimeAsDouble;
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
         Assert.False(gm.Main_Camera!.Owner.ActiveSelf);
-        Assert.True(host.RunUntil(() => body.Constraints != RigidbodyConstraints.FreezeAll, maxSeconds: 25f));
+        Assert.True(host.RunUntil(() => Watch() || body.Constraints != RigidbodyConstraints.FreezeAll, maxSeconds: 25f));
+        Assert.True(waited, "no car ever waited at a red light");
         Assert.InRange(rt.Time.RealTimeAsDouble - heldAt, 19.9, 20.2);
         Assert.True(gm.Main_Camera.Owner.ActiveSelf);
 
