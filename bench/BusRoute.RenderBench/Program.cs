@@ -37,6 +37,7 @@ internal static partial class Program
         for (int i = 0; i < 30; i++) runtime.Frame(1 / 60.0);
 
         var screen = new Vector2(1280, 720);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         double ours = Measure(frames, () =>
         {
             runtime.Frame(1 / 60.0);
@@ -46,9 +47,12 @@ internal static partial class Program
             ui.Draw(runtime, renderer, screen);
             Raylib.EndDrawing();
         });
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         int drawCalls = renderer.DrawCalls;
         var phases = Phases(frames, runtime, renderer, ui, screen);
+        long logicAllocated = GC.GetAllocatedBytesForCurrentThread();
         double logic = Measure(frames, () => runtime.Frame(1 / 60.0));
+        logicAllocated = GC.GetAllocatedBytesForCurrentThread() - logicAllocated;
 
         var cam = runtime.Render.MainCamera ?? throw new InvalidOperationException("no camera in the level");
         var renderers = new List<MeshRenderer>();
@@ -88,6 +92,7 @@ internal static partial class Program
 
         Console.WriteLine($"level {level}: {renderers.Count} renderers, {triangles} triangles");
         Console.WriteLine($"our renderer (whole frame: game logic, minimap, lit scene, sky, fog, UI; {drawCalls} draw calls in all): {ours:F1} fps");
+        Console.WriteLine($"  managed allocation, whole frame: {allocated / (frames + 10)} bytes a frame, game logic alone {logicAllocated / (frames + 10)}");
         Console.WriteLine($"  median per frame, GPU finished after each phase: {phases}");
         Console.WriteLine($"game logic alone (engine frame, no drawing): {1000.0 / logic:F2} ms a frame");
         Console.WriteLine($"raw Raylib, one draw call per renderer, default material: {raw:F1} fps");
@@ -102,22 +107,36 @@ internal static partial class Program
     private static string Phases(int frames, Runtime runtime, SceneRenderer renderer, UiRenderer ui, Vector2 screen)
     {
         var t = new double[5, frames];
+        var bytes = new long[4];
+        var scratch = new List<UiDrawCommand>();
         var sw = new Stopwatch();
         var sky = runtime.Render.Sky;
         for (int i = 0; i < frames; i++)
         {
             runtime.Frame(1 / 60.0);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             renderer.DrawOffscreen(runtime.Render);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             Finish();
             t[0, i] = sw.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             sw.Restart();
             renderer.DrawScreen(runtime.Render, screen);
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
             Finish();
             t[1, i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
+            long b3 = GC.GetAllocatedBytesForCurrentThread();
+            // Lay the UI out first so its count is the drawing's own (the engine's layout is counted apart).
+            scratch.Clear();
+            runtime.Ui.BuildDrawList(scratch, screen);
+            b3 = GC.GetAllocatedBytesForCurrentThread();
             ui.Draw(runtime, renderer, screen);
+            long b4 = GC.GetAllocatedBytesForCurrentThread();
+            bytes[0] += b1 - b0;
+            bytes[1] += b2 - b1;
+            bytes[2] += b4 - b3;
             Finish();
             t[2, i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
@@ -145,6 +164,7 @@ internal static partial class Program
         double layout = sw.Elapsed.TotalMilliseconds;
         long layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"  UI layout alone (CPU): {layout / frames:F2} ms, {layoutBytes / frames} bytes a frame, {list.Count} commands");
+        Console.WriteLine($"  managed bytes a frame drawn by us: minimap {bytes[0] / frames}, 3D view {bytes[1] / frames}, UI drawing {bytes[2] / frames}");
         return $"minimap {Median(t, 0):F2} ms, 3D view {Median(t, 1):F2} ms (without sky {Median(t, 4):F2} ms), " +
             $"UI {Median(t, 2):F2} ms, present {Median(t, 3):F2} ms";
     }
