@@ -11,9 +11,13 @@ public sealed class DeviceProfile
     /// <summary>Reads the profile from the OS and applies the overrides in <paramref name="settings"/>.</summary>
     public DeviceProfile(Settings settings, Log log, BuildKind defaultBuild)
     {
-        SystemMemoryMb = settings.Has("device.memory-mb")
-            ? settings.GetInt("device.memory-mb", ReadSystemMemoryMb())
-            : ReadSystemMemoryMb();
+        SystemMemoryMb = ReadSystemMemoryMb();
+        if (settings.Has("device.memory-mb"))
+        {
+            int mb = settings.GetInt("device.memory-mb", -1);
+            if (mb > 0) SystemMemoryMb = mb;
+            else log.Warning($"device.memory-mb '{settings.GetString("device.memory-mb", "")}' is not a positive whole number of MB; using the OS's {SystemMemoryMb} MB");
+        }
         Build = settings.GetString("device.build", defaultBuild.ToString()).Trim().ToLowerInvariant() switch
         {
             "development" or "dev" => BuildKind.Development,

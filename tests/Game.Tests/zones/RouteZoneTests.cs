@@ -56,6 +56,20 @@ public class RouteZoneTests
     }
 
     [Fact]
+    public void A_refuelling_show_that_runs_into_the_levels_end_leaves_the_controls_hidden()
+    {
+        var rig = Playing(Level);
+        var gm = rig.Gm;
+        var station = gm.Levels[Level].GetComponentInChildren<Refuel>()!;
+        rig.Bus.Transform.Position = station.Transform.Position;
+        rig.Run(5f);
+        gm.CallLevelFailed();
+        rig.Run(10f);
+        Assert.False(gm.ControlsCanvas!.ActiveSelf);
+        Assert.False(gm.Fueler!.ActiveSelf);
+    }
+
+    [Fact]
     public void Two_entries_within_14_s_run_two_shows_each_giving_the_controls_back_14_s_after_its_entry()
     {
         var rig = Playing(Level);

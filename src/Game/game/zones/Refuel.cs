@@ -48,7 +48,7 @@ public sealed class Refuel : Component
         Invoke(nameof(Showcanvas), ShowLength);
     }
 
-    /// <summary>The show ends: attendant and message away, controls back, pump quiet, tank full.</summary>
+    /// <summary>The show ends: attendant and message away, controls back (unless the level has ended meanwhile), pump quiet.</summary>
     public void Showcanvas()
     {
         var gm = Manager();
@@ -56,7 +56,8 @@ public sealed class Refuel : Component
         if (gm is null) return;
         gm.Fueler?.SetActive(false);
         gm.FuelAdvisor?.SetActive(false);
-        gm.ControlsCanvas?.SetActive(true);
+        // A show that runs into the level's end must not put the driving controls under the outcome panel.
+        if (!gm.OutcomeDecided) gm.ControlsCanvas?.SetActive(true);
     }
 
     private GameManager? Manager()
