@@ -77,7 +77,8 @@ public static class ContentLoader
         }
     }
 
-    private static string ReadText(string file)
+    /// <summary>The text of a file under the content folder; an unreadable file throws a <see cref="ContentException"/> naming it.</summary>
+    public static string ReadText(string file)
     {
         string path = Path.Combine(Folder, file);
         try { return File.ReadAllText(path); }

@@ -16,12 +16,7 @@ public static class BusTravelContent
     public static BusTravelLevelData Load(int levelNo)
     {
         string file = LevelFile(levelNo);
-        string text;
-        try { text = File.ReadAllText(Path.Combine(ContentLoader.Folder, file)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, "(file)", $"cannot be read: {ex.Message}");
-        }
+        string text = ContentLoader.ReadText(file);
         return Parse(file, text);
     }
 

@@ -13,12 +13,7 @@ public static class ZoneContent
     public static LevelZones Load(int levelNo)
     {
         string file = FileOf(levelNo);
-        string json;
-        try { json = File.ReadAllText(Path.Combine(ContentLoader.Folder, file)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, "(file)", $"cannot be read: {ex.Message}");
-        }
+        string json = ContentLoader.ReadText(file);
         return Parse(file, json, levelNo);
     }
 

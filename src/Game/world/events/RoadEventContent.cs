@@ -14,7 +14,7 @@ public static class RoadEventContent
     };
 
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>
-    public static RoadEventData[] Load() => Parse(File, WorldContentFile.Read(File));
+    public static RoadEventData[] Load() => Parse(File, ContentLoader.ReadText(File));
 
     /// <summary>Parses the file's text; the file name is only used in errors.</summary>
     public static RoadEventData[] Parse(string file, string json)

@@ -7,7 +7,7 @@ public static class TrafficContent
     public const string File = "world/traffic.json";
 
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>
-    public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Load() => Parse(File, WorldContentFile.Read(File));
+    public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Load() => Parse(File, ContentLoader.ReadText(File));
 
     /// <summary>Parses the file's text; the file name is only used in errors.</summary>
     public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Parse(string file, string json)
