@@ -16,8 +16,7 @@ public class LevelPlayTests
     [Fact]
     public void City_level_one_driven_along_the_navigation_line_stops_at_each_stop_and_completes_with_its_reward()
     {
-        AdsHandler.ResetForTests();
-        RewardReceivers.Clear();
+        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
         GameManager.LevelNo = 0;
         GameManager.isRevive = false;
         GameManager.Once = false;

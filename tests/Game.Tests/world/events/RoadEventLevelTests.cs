@@ -10,8 +10,7 @@ public class RoadEventLevelTests
     [Fact]
     public void Driving_city_level_six_the_bus_meets_the_crash_is_held_twenty_seconds_and_drives_on_among_traffic()
     {
-        AdsHandler.ResetForTests();
-        RewardReceivers.Clear();
+        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
         GameManager.LevelNo = 5;
         GameManager.isRevive = false;
         GameManager.Once = false;
