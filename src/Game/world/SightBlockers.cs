@@ -22,6 +22,18 @@ public sealed class SightBlockers : Component
         _balls = copy;
     }
 
+    /// <summary>True when <paramref name="point"/> lies within <paramref name="margin"/> of a ball or inside one.</summary>
+    public bool Contains(Vector3 point, float margin = 0f)
+    {
+        for (int i = 0; i < _balls.Length; i++)
+        {
+            var b = _balls[i];
+            float r = b.W + margin;
+            if ((point - new Vector3(b.X, b.Y, b.Z)).LengthSquared() < r * r) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Distance along the ray from <paramref name="origin"/> (unit <paramref name="direction"/>) to the first ball it
     /// enters within <paramref name="maxDistance"/>; a ball the ray starts inside does not count.

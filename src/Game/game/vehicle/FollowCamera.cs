@@ -15,6 +15,7 @@ public sealed class FollowCamera : Component
     private float _yaw;
     private float _reach = float.MaxValue;
     private bool _placed;
+    private static readonly float[] Steeper = { 35f, 55f, 75f };
     private SightBlockers? _blockers;
     private float _nextLook;
 
@@ -38,6 +39,9 @@ public sealed class FollowCamera : Component
 
     /// <summary>The closest the camera comes to the pivot when pulled in.</summary>
     public float MinDistance = 4f;
+
+    /// <summary>Height above the pivot the camera keeps when pulled in, clear of the bus's roof.</summary>
+    public float RoofClearance = 1.7f;
 
     /// <summary>Metres per second the camera eases back out once the view behind is clear.</summary>
     public float EaseOutSpeed = 6f;
@@ -84,6 +88,30 @@ public sealed class FollowCamera : Component
         float length = line.Length();
         if (length < 1e-3f) return wanted;
         var dir = line / length;
+        float clear = MathF.Max(Clear(pivot, dir, length), MathF.Min(MinDistance, length));
+        if (jumped || clear < _reach) _reach = clear;
+        else _reach = MathF.Min(clear, _reach + EaseOutSpeed * dt);
+        var at = pivot + dir * _reach;
+        if (at.Y - pivot.Y >= RoofClearance) return at;
+        // Pulled in close, the line runs low over the bus: look down from steeper until the camera clears its roof.
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Transform.Forward;
+        var steep = at;
+        for (int i = 0; i < Steeper.Length; i++)
+        {
+            float sin = MathF.Sin(Steeper[i] * Mathx.Deg2Rad), cos = MathF.Cos(Steeper[i] * Mathx.Deg2Rad);
+            var d = flat * cos + Vector3.UnitY * sin;
+            float need = RoofClearance / sin;
+            float room = Clear(pivot, d, MathF.Max(_reach, need));
+            steep = pivot + d * MathF.Min(room, MathF.Max(_reach, need));
+            if (room >= need) break;
+        }
+        return steep;
+    }
+
+    /// <summary>How far along the ray the camera can stand before something solid or leafy.</summary>
+    private float Clear(Vector3 pivot, Vector3 dir, float length)
+    {
         float clear = length;
         // The ray starts inside the bus's own box and passes out of it without a hit.
         if (Runtime.Physics.Raycast(pivot, dir, out var hit, length + Clearance, hitTriggers: false))
@@ -91,10 +119,7 @@ public sealed class FollowCamera : Component
         var blockers = Blockers();
         if (blockers is not null && blockers.Raycast(pivot, dir, length + Clearance, out float leaves))
             clear = MathF.Min(clear, leaves - Clearance);
-        clear = Math.Clamp(clear, MathF.Min(MinDistance, length), length);
-        if (jumped || clear < _reach) _reach = clear;
-        else _reach = MathF.Min(clear, _reach + EaseOutSpeed * dt);
-        return pivot + dir * _reach;
+        return MathF.Max(clear, 0f);
     }
 
     private SightBlockers? Blockers()

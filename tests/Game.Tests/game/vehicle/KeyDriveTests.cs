@@ -5,84 +5,8 @@ namespace BusRoute.Game.Tests.Game.Vehicle;
 
 /// <summary>A level driven the way a keyboard player drives it: Up held, arrows tapped where the line turns.</summary>
 [Collection("statics")]
-public class KeyDriveTests
+public class KeyDriveTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    /// <summary>Presses and lets go of keys toward a point ahead on the navigation line's right-hand lane.</summary>
-    private sealed class KeyPlayer(PlayRig rig)
-    {
-        private readonly HashSet<Key> _down = new();
-
-        public float CruiseKmh = 32f;
-
-        public void Drive()
-        {
-            var agent = rig.Bus.GetComponentInChildren<NavigationAgent>()!;
-            var corners = agent.Corners;
-            var pos = rig.Bus.Transform.Position;
-            if (corners.Count < 2)
-            {
-                Set(Key.Up, false);
-                return;
-            }
-            var (aim, turnAhead) = AimAlong(corners, pos, 10f);
-            var to = aim - pos;
-            float error = Mathx.DeltaAngle(rig.Bus.Transform.EulerAngles.Y, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg);
-            Set(Key.Right, error > 3f);
-            Set(Key.Left, error < -3f);
-            float target = turnAhead || MathF.Abs(error) > 20f ? 14f : CruiseKmh;
-            float speed = rig.Vehicle.Speed;
-            Set(Key.Up, speed < target);
-            Set(Key.Down, speed > target + 8f);
-        }
-
-        public void LetGo()
-        {
-            foreach (var k in new[] { Key.Up, Key.Down, Key.Left, Key.Right }) Set(k, false);
-        }
-
-        private void Set(Key key, bool down)
-        {
-            if (down == _down.Contains(key)) return;
-            if (down) _down.Add(key);
-            else _down.Remove(key);
-            rig.Runtime.Input.FeedKey(key, down);
-        }
-
-        /// <summary>A point <paramref name="ahead"/> metres on from the closest point of the line, 3.5 m to its right.</summary>
-        private static (Vector3 Aim, bool TurnAhead) AimAlong(IReadOnlyList<Vector3> line, Vector3 pos, float ahead)
-        {
-            int seg = 0;
-            float best = float.MaxValue, bestT = 0f;
-            for (int i = 0; i + 1 < line.Count; i++)
-            {
-                var ab = Flat(line[i + 1] - line[i]);
-                float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(Flat(pos - line[i]), ab) / ab.LengthSquared(), 0f, 1f);
-                float d = Flat(line[i] + ab * t - pos).LengthSquared();
-                if (d < best) { best = d; seg = i; bestT = t; }
-            }
-            var at = line[seg] + Flat(line[seg + 1] - line[seg]) * bestT;
-            float left = ahead;
-            while (true)
-            {
-                var end = line[seg + 1];
-                float run = Flat(end - at).Length();
-                var dir = run > 1e-3f ? Flat(end - at) / run : Vector3.UnitZ;
-                bool last = seg + 2 >= line.Count;
-                if (run >= left || last)
-                {
-                    var right = new Vector3(dir.Z, 0f, -dir.X);
-                    bool turn = !last && run < 25f && Vector3.Dot(dir, Vector3.Normalize(Flat(line[seg + 2] - end))) < 0.85f;
-                    return (at + dir * MathF.Min(left, run) + right * 3.5f, turn);
-                }
-                left -= run;
-                at = end;
-                seg++;
-            }
-        }
-
-        private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-    }
-
     [Fact]
     public void City_level_one_by_keys_reaches_the_first_stop_which_holds_the_bus_for_its_wait_and_it_then_stands_until_driven_on()
     {
@@ -126,5 +50,40 @@ public class KeyDriveTests
         Assert.True(rig.Host.RunUntil(() => rig.Vehicle.Speed >= 40f, maxSeconds: 20f), $"speed {rig.Vehicle.Speed} km/h");
         input.FeedKey(Key.Up, false);
         Assert.True(rig.Host.RunUntil(() => rig.Vehicle.Speed == 0f, maxSeconds: 20f), $"still at {rig.Vehicle.Speed} km/h");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    public void Driving_a_level_by_keys_the_chase_camera_never_stands_inside_a_wall_a_car_or_a_tree_crown(int level)
+    {
+        var rig = new PlayRig(level);
+        rig.Play();
+        var player = new KeyPlayer(rig);
+        var cam = rig.Gm.Main_Camera!;
+        var leaves = rig.Runtime.FindObjectOfType<SightBlockers>();
+        Assert.NotNull(leaves);
+        var near = new List<Collider>();
+        int checkedFrames = 0, pulled = 0;
+        var bad = new List<string>();
+        float full = new Vector2(cam.Distance, cam.Height - cam.PivotHeight).Length();
+        rig.Host.RunUntil(() =>
+        {
+            player.Drive();
+            if (!cam.Owner.ActiveInHierarchy) return false;
+            var p = cam.Transform.Position;
+            checkedFrames++;
+            if (Vector3.Distance(p, rig.Bus.Transform.Position + Vector3.UnitY * cam.PivotHeight) < full - 0.5f) pulled++;
+            rig.Runtime.Physics.OverlapSphere(p, 0.25f, near, hitTriggers: false);
+            if (near.Count > 0) bad.Add($"in {near[0].Owner.Name} at {p}");
+            if (leaves!.Contains(p)) bad.Add($"in leaves at {p}");
+            return rig.Gm.LevelCompPanel!.Transform.LocalPosition == GameManager.Shown;
+        }, maxSeconds: 240f);
+
+        output.WriteLine($"level {level}: {checkedFrames} chase frames, {pulled} pulled in");
+        Assert.True(rig.Gm.LevelCompPanel!.Transform.LocalPosition == GameManager.Shown, $"level {level} was not completed by keys");
+        Assert.True(checkedFrames > 3000, $"only {checkedFrames} chase frames");
+        Assert.True(bad.Count == 0, $"{bad.Count} of {checkedFrames} frames inside scenery, first: {string.Join("; ", bad.Take(3))}");
+        Assert.True(pulled > 0, "the camera never had to pull in on a whole level; the test proves nothing");
     }
 }
