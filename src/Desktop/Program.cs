@@ -50,7 +50,8 @@ internal static class Program
         runtime.Ui.MeasureText = fonts.Measure;
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
-        var ads = new AdOverlay(runtime, fonts);
+        var ads = new AdOverlay(runtime);
+        var adPainter = new AdOverlayPainter(fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
 
@@ -61,7 +62,7 @@ internal static class Program
             bool closing = Raylib.WindowShouldClose();
             float dt = Raylib.GetFrameTime();
             input.Feed(runtime, runtime.Time.RealTimeAsDouble + dt);
-            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.Input.FedPointer);
             runtime.Frame(dt);
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
@@ -71,7 +72,7 @@ internal static class Program
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
-            ads.Draw(screen);
+            adPainter.Draw(ads, screen);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
