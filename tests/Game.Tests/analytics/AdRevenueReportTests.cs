@@ -50,7 +50,8 @@ public sealed class AdRevenueReportTests
     [InlineData(true, true)]
     [InlineData(false, false)]
     [InlineData("TRUE", true)]
-    [InlineData("not sure", true)]
+    [InlineData("not sure", false)]
+    [InlineData("yes", false)]
     public void Ad_impression_is_sent_only_while_revenue_enable_reads_true(object remote, bool sent)
     {
         var rig = Ready(new() { ["RevenueEnable"] = remote });
