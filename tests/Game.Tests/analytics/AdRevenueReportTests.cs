@@ -111,4 +111,19 @@ public sealed class AdRevenueReportTests
         Assert.Empty(rig.Attribution.AdRevenue);
         Assert.Empty(rig.Analytics.Events);
     }
+
+    [Fact]
+    public void Without_the_attribution_manager_the_thresholds_still_count_and_a_warning_says_what_was_left_out()
+    {
+        var rig = Ready();
+        rig.Runtime.Destroy(rig.Root.AppsFlyer.Owner);
+        rig.Host.Step();
+        AdRevenueReport.Send(AdFormat.Interstitial, new AdValue(10_000, "USD", AdValuePrecision.Estimated), Info);
+
+        Assert.Equal("0.01", rig.Runtime.Prefs.GetString("Veravu_Revenue_1"));
+        Assert.Equal(1, rig.Runtime.Prefs.GetInt("previousAdCount"));
+        Assert.Empty(rig.Attribution.AdRevenue);
+        Assert.Contains(rig.Runtime.Log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("AppsFlyerManager", StringComparison.Ordinal));
+        Assert.Contains("_RRR_F : I : AdMobAdapter : 0.01", rig.LogLines());
+    }
 }
