@@ -35,7 +35,7 @@ public static class LevelZonesBuilder
         var navigator = offRoad ? OffRoad.Value : City.Value;
         if (!navigator.FindPath(start, target, corners) || corners.Count < 2)
         {
-            log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no route zones");
+            log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no route zones");
             return null;
         }
         var route = new RouteLine(corners);
