@@ -54,6 +54,7 @@ internal static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Bus Route");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
+        if (script is null) MouseButtonTap.Install(runtime.Log);
         Raylib.InitAudioDevice();
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady()) audio = new DesktopAudio(runtime);
