@@ -107,6 +107,7 @@ public sealed partial class GameManager
             isRevive = false;
             // The revived level goes on where Play would have left it.
             if (TryAt(Levels, LevelNo, nameof(Levels), out var level)) level.SetActive(true);
+            if (LevelNo == LevelRules.FreeMode && !Missing(MainCanvas, nameof(MainCanvas))) MainCanvas!.SetActive(false);
             Music?.Play();
             if (LevelRules.HasSandStorm(LevelNo)) SandStorm?.SetActive(true);
         }

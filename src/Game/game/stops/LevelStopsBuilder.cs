@@ -28,7 +28,7 @@ public static class LevelStopsBuilder
         var route = (roads ?? new LevelRoads()).RouteOf(levelNo, start, target);
         if (route is null)
         {
-            scene.Runtime.Log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no stops");
+            scene.Runtime.Log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no stops");
             return Array.Empty<LevelController>();
         }
         return StopBuilder.Build(scene, levelRoot, stops, route, city ? StopBuilder.CityStyle : StopBuilder.TrackStyle);

@@ -32,7 +32,7 @@ public static class LevelZonesBuilder
         var route = (roads ?? new LevelRoads()).RouteOf(levelNo, start, target);
         if (route is null)
         {
-            log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no route zones");
+            log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no route zones");
             return null;
         }
         var style = offRoad ? StopBuilder.TrackStyle : StopBuilder.CityStyle;

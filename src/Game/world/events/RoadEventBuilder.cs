@@ -28,7 +28,7 @@ public static partial class RoadEventBuilder
                 route = RoadEventPlacement.RouteOf(levelNo, level, roads);
                 if (route is null)
                 {
-                    scene.Runtime.Log.Error($"Level {levelNo}: no road leads from the start to the target; its roadside events are left out");
+                    scene.Runtime.Log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; its roadside events are left out");
                     return made;
                 }
                 stops = RoadEventPlacement.StopDistances(levelNo, route);
