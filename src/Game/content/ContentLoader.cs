@@ -9,8 +9,8 @@ public static class ContentLoader
     /// <summary>Number of garage buses.</summary>
     public const int BusCount = 5;
 
-    private static readonly string s_shipped = Path.Combine(AppContext.BaseDirectory, "content");
-    private static readonly AsyncLocal<string?> s_folder = new();
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly AsyncLocal<string?> FolderOverride = new();
 
     /// <summary>
     /// The content folder: the one shipped beside the program unless set. Setting it points only the code that runs
@@ -19,8 +19,8 @@ public static class ContentLoader
     /// </summary>
     public static string Folder
     {
-        get => s_folder.Value ?? s_shipped;
-        set => s_folder.Value = value;
+        get => FolderOverride.Value ?? ShippedFolder;
+        set => FolderOverride.Value = value;
     }
 
     /// <summary>The file name of a level, relative to the content folder.</summary>
