@@ -52,6 +52,7 @@ public static partial class PlayScene
         BuildRouteZonesAndFreeMode(parts);
         for (int i = 0; i < gm.Levels.Length; i++) BuildRoadEvents(parts, gm.Levels[i], i);
         BuildTraffic(parts);
+        RoadsideInstaller.Install(parts);
         bool typed = false;
         AddObjectiveTyping(parts, ref typed);
         if (!typed) objective.Owner.AddComponent<ShowObjectiveAtOnce>();
