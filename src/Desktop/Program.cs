@@ -54,6 +54,7 @@ internal static class Program
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Bus Route");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
+        if (script is null) MouseButtonTap.Install(runtime.Log);
         Raylib.InitAudioDevice();
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady()) audio = new DesktopAudio(runtime);
@@ -64,7 +65,8 @@ internal static class Program
         runtime.Ui.MeasureText = fonts.Measure;
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
-        var ads = new AdOverlay(runtime, fonts);
+        var ads = new AdOverlay(runtime);
+        var adPainter = new AdOverlayPainter(fonts);
         var noticeStrip = notice is null ? null : new HostNotice(notice, fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
@@ -76,7 +78,7 @@ internal static class Program
             bool closing = Raylib.WindowShouldClose();
             float dt = Raylib.GetFrameTime();
             input.Feed(runtime, runtime.Time.RealTimeAsDouble + dt);
-            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.Input.FedPointer);
             runtime.Frame(dt);
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
@@ -86,7 +88,7 @@ internal static class Program
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
-            ads.Draw(screen);
+            adPainter.Draw(ads, screen);
             noticeStrip?.Draw(screen, runtime.Time.RealTimeAsDouble);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
