@@ -38,7 +38,7 @@ public sealed partial class SoakTests
         GameManager.Instance = null;
         GameManager.isRevive = false;
         GameManager.isPlaying = false;
-        using var folder = new Analytics.TempFolder();
+        using var folder = new TempFolder();
         var exceptions = new List<string>();
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
