@@ -6,7 +6,7 @@ namespace BusRoute.Desktop.Rendering;
 /// Clears only the depth buffer, which rlgl does not offer, so a camera that keeps the picture below it still draws
 /// its own objects in front. Goes to the system's OpenGL library; where that is missing the depth is left as it is.
 /// </summary>
-internal static partial class GlDepth
+internal static class GlDepth
 {
     private const uint DepthBufferBit = 0x00000100;
     private static bool _missing;
@@ -19,6 +19,7 @@ internal static partial class GlDepth
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
     }
 
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClear(uint mask);
+    // A plain import: one blittable argument, nothing to marshal.
+    [DllImport("libGL.so.1")]
+    private static extern void glClear(uint mask);
 }

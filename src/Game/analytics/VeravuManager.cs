@@ -49,6 +49,9 @@ public static class VeravuManager
     /// <summary>The ad-count threshold.</summary>
     public static int adCountThreshold => Volatile.Read(ref s_adCountThreshold);
 
+    /// <summary>The log of the run the bookkeeping is bound to, or null before any run.</summary>
+    internal static Log? CurrentLog => s_log;
+
     /// <summary>Points the bookkeeping at a run's preference store and analytics service; the thresholds start over.</summary>
     internal static void Bind(PreferenceStore prefs, IAnalyticsBackend analytics, Log log)
     {

@@ -10,7 +10,7 @@ namespace BusRoute.Game;
 /// The persistent service objects of the boot scene, created once per runtime in the scene kept across loads, so
 /// every scene (also one started directly by a test hook) reports through them.
 /// </summary>
-public sealed partial class ServiceRoot
+public sealed class ServiceRoot
 {
     private static readonly ConditionalWeakTable<Runtime, ServiceRoot> s_roots = new();
 
@@ -64,7 +64,8 @@ public sealed partial class ServiceRoot
         var appsFlyer = CreatePersistent("AppsFlyerManager");
         AppsFlyer = appsFlyer.AddComponent(new AppsFlyerManager(Backends.Attribution, devKey));
 
-        CreateAdsKit();
+        // The ads kit's objects, and its telling AppsFlyer when the ad SDK has started and what the consent is.
+        AdsServiceRoot.Create(this);
     }
 
     /// <summary>A top-level object in the scene kept across loads.</summary>
@@ -74,11 +75,4 @@ public sealed partial class ServiceRoot
         obj.KeepAcrossLoads();
         return obj;
     }
-
-    /// <summary>
-    /// Extension point of the ads kit: implement it in another part of this class to create the AdsHandler,
-    /// AdsManager, AdManager and ConnectionDetector objects with <see cref="CreatePersistent"/>, and to tell
-    /// <see cref="AppsFlyer"/> when the ad SDK has started and what the consent status is.
-    /// </summary>
-    partial void CreateAdsKit();
 }

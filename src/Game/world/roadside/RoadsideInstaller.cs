@@ -10,7 +10,7 @@ public static class RoadsideInstaller
     public static void Install(PlaySceneParts parts)
     {
         var scene = parts.Scene;
-        var log = scene.Runtime.Log;
+        var log = parts.Log;
         var gm = parts.Manager;
         scene.Create(ShakeReceiver, gm.Main_Camera?.Transform);
         RoadsideItem[] items;
@@ -20,14 +20,10 @@ public static class RoadsideInstaller
             log.Error(ex.Message);
             return;
         }
-        RoadNavigator? city = null, offRoad = null;
         for (int i = 0; i < gm.Levels.Length && i < parts.Levels.Length; i++)
         {
             if (Array.FindIndex(items, it => it.Level == i) < 0) continue;
-            var roads = LevelRules.RangeOf(i) == LevelRange.OffRoad
-                ? offRoad ??= new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt))
-                : city ??= new RoadNavigator(CityLayout.BuildGraph());
-            var route = DrivenRoute.Of(roads, i, parts.Levels[i]);
+            var route = DrivenRoute.OfLevel(parts.Roads.For(i), i, parts.Levels[i]);
             if (route is null)
             {
                 log.Error($"Level {i}: no road leads from the start to the target; the level has no roadside places");
