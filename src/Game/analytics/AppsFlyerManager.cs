@@ -42,6 +42,9 @@ public sealed class AppsFlyerManager : Component
     // Without a manager the threshold bookkeeping still reports through the run's log.
     internal static Log? CurrentLog => s_live?.Runtime.Log ?? VeravuManager.CurrentLog;
 
+    /// <summary>Forgets the reporting manager, as at app start.</summary>
+    internal static void ResetStatics() => s_live = null;
+
     /// <summary>Becomes the manager that <see cref="LogAdMob"/> reports through and stays across scene loads.</summary>
     protected override void OnCreate()
     {

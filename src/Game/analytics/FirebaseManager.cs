@@ -40,6 +40,9 @@ public sealed partial class FirebaseManager : Component
     /// <summary>The live manager, or null while none exists (a scene run without the services).</summary>
     public static FirebaseManager? Main => s_main;
 
+    /// <summary>Forgets the live manager, as at app start.</summary>
+    internal static void ResetStatics() => s_main = null;
+
     /// <summary>True once the dependencies are resolved and the offline queue has been sent.</summary>
     public bool Initialized => _flushed;
 

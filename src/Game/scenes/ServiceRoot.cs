@@ -12,7 +12,7 @@ namespace BusRoute.Game;
 /// </summary>
 public sealed class ServiceRoot
 {
-    private static readonly ConditionalWeakTable<Runtime, ServiceRoot> s_roots = new();
+    private static readonly ConditionalWeakTable<Runtime, ServiceRoot> Roots = new();
 
     private ServiceRoot(Runtime runtime, ServiceBackends backends)
     {
@@ -33,7 +33,7 @@ public sealed class ServiceRoot
     public AppsFlyerManager AppsFlyer { get; private set; } = null!;
 
     /// <summary>The runtime's services if they were created, else null.</summary>
-    public static ServiceRoot? Of(Runtime runtime) => s_roots.TryGetValue(runtime, out var root) ? root : null;
+    public static ServiceRoot? Of(Runtime runtime) => Roots.TryGetValue(runtime, out var root) ? root : null;
 
     /// <summary>Creates the game's services (local ones on the system clock) unless this runtime has them already.</summary>
     public static ServiceRoot Create(Runtime runtime) => Create(runtime, null);
@@ -45,9 +45,9 @@ public sealed class ServiceRoot
     public static ServiceRoot Create(Runtime runtime, ServiceBackends? backends)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (s_roots.TryGetValue(runtime, out var existing)) return existing;
+        if (Roots.TryGetValue(runtime, out var existing)) return existing;
         var root = new ServiceRoot(runtime, backends ?? ServiceBackends.ForRuntime(runtime, TimeProvider.System));
-        s_roots.Add(runtime, root);
+        Roots.Add(runtime, root);
         root.Build();
         return root;
     }
