@@ -175,7 +175,8 @@ public sealed class PreferenceStore
             {
                 SaveFailure = null;
                 _retryDelay = FirstRetrySeconds;
-                _log.Info($"Preferences saved to {Path} again");
+                // A warning, so it shows wherever the failure showed (informational lines may be switched off).
+                _log.Warning($"Preferences saved to {Path} again after failed saves");
             }
         }
     }

@@ -121,7 +121,7 @@ public sealed class SaveFailureTests : IDisposable
         diskFull = false; // room again: the next retry lands and says so
         for (int s = 100; s < 200; s++) store.SaveDue(s);
         Assert.Null(store.SaveFailure);
-        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Info && e.Message.Contains("saved to") && e.Message.Contains("again"));
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("saved to") && e.Message.Contains("again"));
         Assert.Equal(1, new PreferenceStore(Prefs, new Log()).GetInt("HighestCoins"));
         Assert.Equal(2, SaveErrors(log).Count);
 
