@@ -196,6 +196,8 @@ public sealed class PreferenceStore
     private void CopyOriginalAside(string path)
     {
         if (_copyAsideTo is not { } aside) return;
+        // A copy from an earlier run whose save did not land may hold that name already; keep both.
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = _copyAsideTo + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             _writer.Copy(path, aside);
