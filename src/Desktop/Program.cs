@@ -51,8 +51,10 @@ internal static class Program
         if (notice is { } n) runtime.Log.Warning(n.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No window multisampling: the 3D view gets its samples from the renderer, chosen once the driver is known.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Bus Route");
+        var antiAliasing = new AntiAliasing(GlInfo.RendererName(), options.Settings, runtime.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
         if (script is null) MouseButtonTap.Install(runtime.Log);
         Raylib.InitAudioDevice();
@@ -83,6 +85,7 @@ internal static class Program
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
 
+            renderer.Samples = antiAliasing.Samples(runtime.Render.AntiAliasing);
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
