@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using BusRoute.Engine;
 
 namespace BusRoute.Services.Analytics;
 
@@ -53,6 +54,8 @@ internal sealed class JsonLinesFile
         {
             try
             {
+                // Appending to a FIFO would block until something reads it.
+                if (DataFile.NotRegular(FilePath) is { } what) throw new IOException($"it is {what}, not a regular file");
                 Directory.CreateDirectory(_folder);
                 if (!_markChecked)
                 {
