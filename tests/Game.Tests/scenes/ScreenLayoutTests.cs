@@ -95,8 +95,9 @@ public sealed class ScreenLayoutTests
         ["bus travel: pause"] = new(SceneCatalog.BusTravel, 0, null, r => r.Show("PausePanel")),
         ["bus travel: complete"] = new(SceneCatalog.BusTravel, 0, null, r => r.Show("LevelCompletePanel")),
         ["bus travel: crash"] = new(SceneCatalog.BusTravel, 0, null, r => r.Show("LevelFailPanel")),
-        ["orientation: portrait"] = new(SceneCatalog.Orientation, 0, null, r => r.Show("PortraitLayout")),
-        ["orientation: landscape"] = new(SceneCatalog.Orientation, 0, null, r => r.Show("LandscapeLayout")),
+        ["orientation: portrait screen"] = new(SceneCatalog.Orientation, 0, null, _ => { }),
+        ["orientation switch: portrait"] = new(SceneCatalog.OrientationSwitch, 0, null, r => r.Show("PortraitLayout")),
+        ["orientation switch: landscape"] = new(SceneCatalog.OrientationSwitch, 0, null, r => r.Show("LandscapeLayout")),
     };
 
     public static TheoryData<string> Names => new(Screens.Keys);
