@@ -6,7 +6,8 @@ namespace BusRoute.Game;
 /// <summary>
 /// Builds a level's route zones into its object tree from its zone file: the checkpoints under one
 /// <see cref="Respawnpoints"/>, the fuel station, the station barriers, and in off-road levels the water zones.
-/// The route is the road path from the level's start to its navigation target, as the navigation line leads.
+/// The zones stand along the driven route (start, then each stop in turn, as the navigation line leads), so the bus
+/// passes the checkpoints in their order.
 /// </summary>
 public static class LevelZonesBuilder
 {
@@ -31,14 +32,13 @@ public static class LevelZonesBuilder
             return null;
         }
         bool offRoad = range == LevelRange.OffRoad;
-        var corners = new List<Vector3>();
-        var navigator = offRoad ? OffRoad.Value : City.Value;
-        if (!navigator.FindPath(start, target, corners) || corners.Count < 2)
+        var driven = DrivenRoute.OfLevel(offRoad ? OffRoad.Value : City.Value, levelNo, start, target);
+        if (driven is null)
         {
             log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no route zones");
             return null;
         }
-        var route = new RouteLine(corners);
+        var route = driven.Line;
         var style = offRoad ? StopBuilder.TrackStyle : StopBuilder.CityStyle;
         var props = new ZoneProps(scene, levelNo, style);
 
