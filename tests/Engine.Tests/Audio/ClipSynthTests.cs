@@ -75,4 +75,31 @@ public class ClipSynthTests
     {
         Assert.True(ClipSynth.RainLoop().Samples.SequenceEqual(ClipSynth.RainLoop().Samples));
     }
+
+    public static TheoryData<string> ClipNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var row in Clips()) names.Add((string)row[0]);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Each_clip_is_made_once_and_the_same_clip_is_handed_to_every_caller(string name)
+    {
+        // Callers on several threads at once, as parallel scene builds are, all get the one clip.
+        var clips = new AudioClip[8];
+        Parallel.For(0, clips.Length, i => clips[i] = Make(name));
+        foreach (var clip in clips) Assert.Same(clips[0], clip);
+        Assert.Same(clips[0], Make(name));
+    }
+
+    [Theory]
+    [InlineData(3, "Horn0")]
+    [InlineData(-1, "Horn1")]
+    [InlineData(int.MinValue, "Horn2")]
+    public void A_horn_variant_out_of_range_wraps_onto_one_of_the_three(int variant, string expected)
+    {
+        Assert.Equal(expected, ClipSynth.Horn(variant).Name);
+    }
 }

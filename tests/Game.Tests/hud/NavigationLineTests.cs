@@ -16,7 +16,7 @@ public class NavigationLineTests
 
         public Rig(bool withTarget = true)
         {
-            GameManager.Instance = null;
+            GameStatics.Reset();
             Host.Runtime.Scenes.Register(1, "nav", scene =>
             {
                 var world = scene.Create("World");

@@ -21,7 +21,7 @@ public class StopContentTests
             stops = LevelStopsBuilder.Build(scene, root.Transform, levelNo, level.StartPosition, level.Target);
         });
         host.LoadScene(1);
-        Assert.Empty(host.Runtime.Log.Snapshot().Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(host.Runtime.Log.Snapshot(), e => e.Level == LogLevel.Error);
 
         Assert.InRange(stops.Length, 2, 5);
         Assert.Equal(LevelController.LastStopTag, stops[^1].Owner.Tag);

@@ -72,10 +72,8 @@ public sealed class LevelDrive
     private void Run()
     {
         var clock = Stopwatch.StartNew();
-        Ads.AdsStatics.Reset();
+        GameStatics.Reset();
         GameManager.LevelNo = LevelNo;
-        GameManager.isRevive = false;
-        GameManager.Once = false;
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
         rig.StartServices();

@@ -3,10 +3,11 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game;
 
-/// <summary>The play scene's countdown, minimap follower, boost button, outcome cards and objective typing.</summary>
-public static partial class PlayScene
+/// <summary>The play scene's countdown, minimap follower, boost button and outcome cards.</summary>
+public static class HudInstaller
 {
-    static partial void BuildHud(PlaySceneParts parts)
+    /// <summary>Fits the HUD and the insides of the complete and failed panels.</summary>
+    public static void Install(PlaySceneParts parts)
     {
         var gm = parts.Manager;
         var countdown = gm.MainCanvas!.AddComponent<TimeCounter>();
@@ -25,16 +26,5 @@ public static partial class PlayScene
         gm.SpeedBtn?.GetComponent<Button>()?.OnClick.Add(gm.DoubleSpeed);
         OutcomePanels.BuildComplete(parts.Scene, parts.CompleteCard, gm);
         OutcomePanels.BuildFailed(parts.Scene, parts.FailedCard, gm);
-    }
-
-    static partial void AddObjectiveTyping(PlaySceneParts parts, ref bool handled)
-    {
-        var typing = parts.ObjectiveText.Owner.AddComponent<ObjectiveText>();
-        typing.speed = 0.035f;
-        var tick = parts.ObjectiveText.Owner.AddComponent<AudioSource>();
-        tick.Clip = ClipSynth.TypingTick();
-        tick.Volume = 0.6f;
-        typing.TxtSound = tick;
-        handled = true;
     }
 }

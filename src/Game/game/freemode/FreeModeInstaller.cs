@@ -8,12 +8,12 @@ namespace BusRoute.Game;
 /// entry zone, marker and driving controls; the enter and exit buttons. The exit button sits on the driving screen,
 /// so it goes with that screen when the player steps out and never covers the enter button.
 /// </summary>
-public static class FreeModeBuilder
+public static class FreeModeInstaller
 {
     private static readonly Vector4 ArrowYellow = new(1f, 0.82f, 0.1f, 1f);
 
     /// <summary>Runs once per build of the play scene; missing parts are logged and skipped.</summary>
-    public static void Build(PlaySceneParts parts)
+    public static void Install(PlaySceneParts parts)
     {
         var gm = parts.Manager;
         var log = parts.Scene.Runtime.Log;

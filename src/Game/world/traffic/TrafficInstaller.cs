@@ -1,14 +1,10 @@
-using BusRoute.Engine;
-
 namespace BusRoute.Game;
 
 /// <summary>The play scene's traffic: the city's cars and lights from the world content, under the traffic root.</summary>
-public static partial class PlayScene
+public static class TrafficInstaller
 {
     /// <summary>Adds the traffic of the world the level to be played is in (the city's; the off-road tracks have none).</summary>
-    static partial void BuildTraffic(PlaySceneParts parts);
-
-    static partial void BuildTraffic(PlaySceneParts parts)
+    public static void Install(PlaySceneParts parts)
     {
         var root = parts.Manager.Traffic;
         if (root is null || LevelRules.RangeOf(GameManager.LevelNo) == LevelRange.OffRoad) return;
@@ -19,7 +15,7 @@ public static partial class PlayScene
         }
         catch (ContentException ex)
         {
-            parts.Scene.Runtime.Log.Error(ex.Message);
+            parts.Log.Error(ex.Message);
         }
     }
 }

@@ -2,12 +2,21 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game;
 
-/// <summary>The play scene's stop parts: each bus's walk points and navigation line, each road level's stops.</summary>
-public static partial class PlayScene
+/// <summary>The play scene's stop parts: each garage bus's walk points and navigation line, each road level's stops.</summary>
+public static class StopsInstaller
 {
-    static partial void BuildBus(PlaySceneParts parts, SceneObject bus, int index)
+    /// <summary>Fits every garage bus, then builds every road level's stops along its route.</summary>
+    public static void Install(PlaySceneParts parts)
     {
-        var log = parts.Scene.Runtime.Log;
+        var buses = parts.Manager.Buses;
+        for (int i = 0; i < buses.Length; i++) Bus(parts, buses[i]);
+        var levels = parts.Manager.Levels;
+        for (int i = 0; i < levels.Length; i++) Level(parts, levels[i], i);
+    }
+
+    private static void Bus(PlaySceneParts parts, SceneObject bus)
+    {
+        var log = parts.Log;
         BusStopPoints.Attach(bus, log);
 
         var nav = bus.Transform.Find("NavigationLine")?.Owner;
@@ -21,11 +30,11 @@ public static partial class PlayScene
         if (parts.Scene.Runtime.Settings.GetBool(RouteDriver.Setting, false)) bus.AddComponent<RouteDriver>();
     }
 
-    static partial void BuildLevel(PlaySceneParts parts, SceneObject level, int levelNo)
+    private static void Level(PlaySceneParts parts, SceneObject level, int levelNo)
     {
         if (LevelRules.RangeOf(levelNo) == LevelRange.FreeMode) return;
         var data = parts.Levels[levelNo];
-        var stops = LevelStopsBuilder.Build(parts.Scene, level.Transform, levelNo, data.StartPosition, data.Target);
+        var stops = LevelStopsBuilder.Build(parts.Scene, level.Transform, levelNo, data.StartPosition, data.Target, parts.Roads);
         // Each stop carries the line's target; the level's own end marker would pull the line past them.
         if (stops.Length > 0) level.Transform.Find("NavTarget")?.Owner.SetActive(false);
     }

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+
+namespace BusRoute.Engine;
+
+/// <summary>
+/// What sits at a path of the data folder. Opening a FIFO blocks until someone writes to it and a device can feed
+/// bytes for ever, so every data file is checked to be a plain file before it is opened.
+/// </summary>
+public static class DataFile
+{
+    private const int AtCurrentFolder = -100;
+    private const uint WantType = 1;
+    private const int ModeOffset = 28;
+
+    /// <summary>
+    /// Null when nothing is at <paramref name="path"/> or it is a regular file; otherwise what is there, as words
+    /// ("a FIFO", "a folder", "a character device").
+    /// </summary>
+    public static string? NotRegular(string path)
+    {
+        int type = TypeBits(path);
+        return type switch
+        {
+            -1 or 0x8000 => null,
+            0x1000 => "a FIFO",
+            0x2000 => "a character device",
+            0x4000 => "a folder",
+            0x6000 => "a block device",
+            0xC000 => "a socket",
+            _ => "not a regular file",
+        };
+    }
+
+    /// <summary>True when <paramref name="path"/> exists and is anything but a regular file.</summary>
+    public static bool IsNotRegular(string path) => NotRegular(path) is not null;
+
+    // The file-type bits of the path's mode (symbolic links followed), or -1 when nothing is there or the OS cannot
+    // tell. .NET reports every kind of file as "normal", so Linux is asked directly; elsewhere only folders are told.
+    private static int TypeBits(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var buffer = new byte[256];
+                if (statx(AtCurrentFolder, path, 0, WantType, buffer) != 0) return -1;
+                return BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
+            }
+            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // An old C library without statx: fall through to what .NET can tell.
+            }
+        }
+        if (Directory.Exists(path)) return 0x4000;
+        return File.Exists(path) ? 0x8000 : -1;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, string pathname, int flags, uint mask, byte[] statxbuf);
+}
