@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
 using BusRoute.Game;
@@ -9,58 +8,147 @@ using Raylib_cs;
 namespace BusRoute.RenderBench;
 
 /// <summary>
-/// Frame rate of a level drawn by our renderer (scene, lighting, sky, fog, UI) against raw Raylib drawing the same
-/// meshes, one draw call per renderer with the default material, from the same camera.
-/// Usage: dotnet run -c Release --project bench/BusRoute.RenderBench -- [level] [frames]
+/// Frame rate of every kind of level as played: the test driver drives the bus (bus travel holds the drive key),
+/// the weather runs, the window draws with the game's own multisampling choice, at a fixed 1/60 s step so each run
+/// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
+/// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
+/// renderers one call each with its default material (particles as cubes); and once the empty-frame limit.
+/// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [case ...]
 /// </summary>
-internal static partial class Program
+internal static class Program
 {
+    private sealed record Case(string Name, int Scene, int Level, bool Traffic);
+
+    private static readonly Case[] Cases =
+    {
+        new("city", SceneCatalog.Play, 0, false),
+        new("city+traffic", SceneCatalog.Play, 0, true),
+        new("off-road", SceneCatalog.Play, 15, false),
+        new("sandstorm", SceneCatalog.Play, 17, false),
+        new("storm", SceneCatalog.Play, 29, false),
+        new("free roam", SceneCatalog.Play, 30, false),
+        new("bus travel", 5, 0, false),
+    };
+
     private static int Main(string[] args)
     {
-        int level = args.Length > 0 ? int.Parse(args[0]) : 0;
-        int frames = args.Length > 1 ? int.Parse(args[1]) : 300;
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 600;
+        var only = args.Skip(1).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var size = (Environment.GetEnvironmentVariable("BENCH_SIZE") ?? "1280x720").Split('x');
+        int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        Host.CreateWindow(width, height);
+        Raylib.SetTargetFPS(0);
+        Console.WriteLine($"{Host.Describe()}; {frames} frames a level at a 1/60 s step; load average {Load()}");
+        Console.WriteLine("level          played fps  cpu ms  bytes/frame (drawing)  renderers  triangles  | frozen frame: ours fps  raw fps  ours/raw");
+        var screen = new Vector2(width, height);
+        foreach (var c in Cases)
+        {
+            if (only.Count > 0 && !only.Contains(c.Name)) continue;
+            RunCase(c, frames, screen);
+        }
+        double empty = Measure(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        });
+        Console.WriteLine($"empty frame (clear and present only): {empty:F1} fps; load average {Load()}");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void RunCase(Case c, int frames, Vector2 screen)
+    {
         var settings = new Settings();
         settings.Set("network.mode", "offline");
-        string data = Path.Combine(Path.GetTempPath(), "busroute-renderbench-" + Environment.ProcessId);
+        settings.Set(RouteDriver.Setting, "1");
+        string data = Path.Combine(Path.GetTempPath(), $"busroute-renderbench-{Environment.ProcessId}-{c.Name.Replace(' ', '-')}");
         var runtime = new Runtime(new RuntimeOptions { DataDir = data, Settings = settings });
         runtime.Log.Enabled = false;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Bus Route render bench");
-        Raylib.SetTargetFPS(0);
-        var renderer = new SceneRenderer();
-        var fonts = new FontSet(runtime.Log);
+        runtime.Prefs.SetInt(Traffic.PrefKey, c.Traffic ? 1 : 0);
+        Device_Spec.Apply(runtime.Render, runtime.Device.SystemMemoryMb);
+        using var renderer = new SceneRenderer();
+        using var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
         var ui = new UiRenderer(fonts);
         GameBootstrap.Install(runtime);
-        GameBootstrap.Start(runtime, new StartOptions { Scene = SceneCatalog.Play, Level = level });
-        for (int i = 0; i < 30; i++) runtime.Frame(1 / 60.0);
+        GameBootstrap.Start(runtime, new StartOptions { Scene = c.Scene, Level = c.Scene == SceneCatalog.Play ? c.Level : null });
+        for (int i = 0; i < 5; i++) runtime.Frame(1 / 60.0);
+        if (c.Scene == SceneCatalog.Play) GameManager.Instance?.PlayObjectives();
+        else runtime.Input.FeedKey(Key.Up, true);
 
-        var screen = new Vector2(1280, 720);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        double ours = Measure(frames, () =>
+        long logicBytes = 0;
+        void Frame()
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Frame(1 / 60.0);
+            logicBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Host.Configure(renderer, runtime);
+            renderer.DrawOffscreen(runtime.Render);
+            Raylib.BeginDrawing();
+            renderer.DrawScreen(runtime.Render, screen);
+            ui.Draw(runtime, renderer, screen);
+            Raylib.EndDrawing();
+        }
+
+        // Frames count once the meshes are on the GPU and the drawing is steady.
+        for (int i = 0; i < 30; i++) Frame();
+        Host.Preload(renderer, runtime);
+        for (int i = 0; i < 30; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        logicBytes = 0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Frame();
+        double played = frames / sw.Elapsed.TotalSeconds;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
+        long drawBytes = bytes - logicBytes / frames;
+
+        // One frame frozen: our drawing of it against raw Raylib drawing the same renderers.
+        double ours = Measure(frames / 2, () =>
+        {
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
             Raylib.EndDrawing();
         });
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        int drawCalls = renderer.DrawCalls;
-        var phases = Phases(frames, runtime, renderer, ui, screen);
-        long logicAllocated = GC.GetAllocatedBytesForCurrentThread();
-        double logic = Measure(frames, () => runtime.Frame(1 / 60.0));
-        logicAllocated = GC.GetAllocatedBytesForCurrentThread() - logicAllocated;
+        var t = new double[4, 60];
+        var w = new Stopwatch();
+        for (int i = 0; i < 60; i++)
+        {
+            runtime.Frame(1 / 60.0);
+            w.Restart();
+            renderer.DrawOffscreen(runtime.Render);
+            Finish(); t[0, i] = w.Elapsed.TotalMilliseconds; w.Restart();
+            Raylib.BeginDrawing();
+            renderer.DrawScreen(runtime.Render, screen);
+            Finish(); t[1, i] = w.Elapsed.TotalMilliseconds; w.Restart();
+            ui.Draw(runtime, renderer, screen);
+            Finish(); t[2, i] = w.Elapsed.TotalMilliseconds; w.Restart();
+            Raylib.EndDrawing();
+            Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
+        }
+        if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}");
+        var (raw, renderers, triangles) = Raw(runtime, frames / 2);
+        Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
+        runtime.Prefs.Save();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
 
-        var cam = runtime.Render.MainCamera ?? throw new InvalidOperationException("no camera in the level");
-        var renderers = new List<MeshRenderer>();
+    private static (double Fps, int Renderers, int Triangles) Raw(Runtime runtime, int frames)
+    {
+        var cam = runtime.Render.MainCamera;
+        if (cam is null) return (0, 0, 0);
+        var list = new List<MeshRenderer>();
         int triangles = 0;
         foreach (var r in runtime.Render.Renderers)
         {
             if (r.Mesh is null || !r.IsActiveAndEnabled) continue;
-            renderers.Add(r);
+            list.Add(r);
             triangles += r.Mesh.TriangleCount;
         }
         using var meshes = new GpuMeshCache();
@@ -73,100 +161,32 @@ internal static partial class Program
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        var models = renderers.Select(r => Gl.Model(r.Transform.LocalToWorld)).ToArray();
-        var colors = renderers.Select(r => Gl.ToColor(r.EffectiveColor)).ToArray();
-        double raw = Measure(frames, () =>
+        var models = list.Select(r => Gl.Model(r.Transform.LocalToWorld)).ToArray();
+        var colors = list.Select(r => Gl.ToColor(r.EffectiveColor)).ToArray();
+        var effects = runtime.Render.Particles;
+        float far = Host.Far(cam, runtime.Render);
+        double fps = Measure(frames, () =>
         {
             Raylib.BeginDrawing();
+            Host.BeginRaw();
             Raylib.ClearBackground(Color.SkyBlue);
+            Rlgl.SetClipPlanes(cam.NearClip, far);
             Raylib.BeginMode3D(view);
-            for (int i = 0; i < renderers.Count; i++)
+            for (int i = 0; i < list.Count; i++)
             {
                 unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i]; }
-                foreach (var part in meshes.Get(renderers[i].Mesh!)) Raylib.DrawMesh(part, material, models[i]);
+                foreach (var part in meshes.Get(list[i].Mesh!)) Raylib.DrawMesh(part, material, models[i]);
             }
+            for (int e = 0; e < effects.Count; e++)
+                foreach (ref readonly var p in effects[e].Particles)
+                    Raylib.DrawCube(Gl.Point(effects[e].WorldPosition(p)), p.Size, p.Size, p.Size, Gl.ToColor(p.Color));
             Raylib.EndMode3D();
+            Host.EndRaw();
             Raylib.EndDrawing();
             meshes.EndFrame();
         });
-
-        Console.WriteLine($"level {level}: {renderers.Count} renderers, {triangles} triangles");
-        Console.WriteLine($"our renderer (whole frame: game logic, minimap, lit scene, sky, fog, UI; {drawCalls} draw calls in all): {ours:F1} fps");
-        Console.WriteLine($"  managed allocation, whole frame: {allocated / (frames + 10)} bytes a frame, game logic alone {logicAllocated / (frames + 10)}");
-        Console.WriteLine($"  median per frame, GPU finished after each phase: {phases}");
-        Console.WriteLine($"game logic alone (engine frame, no drawing): {1000.0 / logic:F2} ms a frame");
-        Console.WriteLine($"raw Raylib, one draw call per renderer, default material: {raw:F1} fps");
-        Console.WriteLine($"ratio ours/raw: {ours / raw:F2}");
-        Raylib.CloseWindow();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        return 0;
-    }
-
-    // Each phase ends with glFinish so the software rasteriser's work lands in the phase that queued it. Medians,
-    // so another busy process on the machine does not swamp the split.
-    private static string Phases(int frames, Runtime runtime, SceneRenderer renderer, UiRenderer ui, Vector2 screen)
-    {
-        var t = new double[5, frames];
-        var bytes = new long[4];
-        var scratch = new List<UiDrawCommand>();
-        var sw = new Stopwatch();
-        var sky = runtime.Render.Sky;
-        for (int i = 0; i < frames; i++)
-        {
-            runtime.Frame(1 / 60.0);
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            renderer.DrawOffscreen(runtime.Render);
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
-            Finish();
-            t[0, i] = sw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            sw.Restart();
-            renderer.DrawScreen(runtime.Render, screen);
-            long b2 = GC.GetAllocatedBytesForCurrentThread();
-            Finish();
-            t[1, i] = sw.Elapsed.TotalMilliseconds;
-            sw.Restart();
-            long b3 = GC.GetAllocatedBytesForCurrentThread();
-            // Lay the UI out first so its count is the drawing's own (the engine's layout is counted apart).
-            scratch.Clear();
-            runtime.Ui.BuildDrawList(scratch, screen);
-            b3 = GC.GetAllocatedBytesForCurrentThread();
-            ui.Draw(runtime, renderer, screen);
-            long b4 = GC.GetAllocatedBytesForCurrentThread();
-            bytes[0] += b1 - b0;
-            bytes[1] += b2 - b1;
-            bytes[2] += b4 - b3;
-            Finish();
-            t[2, i] = sw.Elapsed.TotalMilliseconds;
-            sw.Restart();
-            Raylib.EndDrawing();
-            Finish();
-            t[3, i] = sw.Elapsed.TotalMilliseconds;
-        }
-        // The sky's share: the 3D view again without it.
-        runtime.Render.Sky = null;
-        for (int i = 0; i < frames; i++)
-        {
-            runtime.Frame(1 / 60.0);
-            Raylib.BeginDrawing();
-            sw.Restart();
-            renderer.DrawScreen(runtime.Render, screen);
-            Finish();
-            t[4, i] = sw.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-        }
-        runtime.Render.Sky = sky;
-        var list = new List<UiDrawCommand>();
-        sw.Restart();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) { list.Clear(); runtime.Ui.BuildDrawList(list, screen); }
-        double layout = sw.Elapsed.TotalMilliseconds;
-        long layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"  UI layout alone (CPU): {layout / frames:F2} ms, {layoutBytes / frames} bytes a frame, {list.Count} commands");
-        Console.WriteLine($"  managed bytes a frame drawn by us: minimap {bytes[0] / frames}, 3D view {bytes[1] / frames}, UI drawing {bytes[2] / frames}");
-        return $"minimap {Median(t, 0):F2} ms, 3D view {Median(t, 1):F2} ms (without sky {Median(t, 4):F2} ms), " +
-            $"UI {Median(t, 2):F2} ms, present {Median(t, 3):F2} ms";
+        Raylib.UnloadMaterial(material);
+        return (fps, list.Count, triangles);
     }
 
     private static double Median(double[,] t, int phase)
@@ -183,8 +203,14 @@ internal static partial class Program
         glFinish();
     }
 
-    [DllImport("libGL.so.1")]
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     private static extern void glFinish();
+
+    private static string Load()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
+    }
 
     private static double Measure(int frames, Action frame)
     {

@@ -28,7 +28,7 @@ internal static class Program
         }
 
         string? dataDir = options.DataDir;
-        string? notice = null;
+        (string Log, string Screen)? notice = null;
         if (DataFolder.Problem(dataDir) is { } problem)
         {
             if (options.DataDirGiven)
@@ -48,11 +48,13 @@ internal static class Program
             LogSink = e => Console.WriteLine(e.ToString()),
         });
 
-        if (notice != null) runtime.Log.Warning(notice);
+        if (notice is { } n) runtime.Log.Warning(n.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No window multisampling: the 3D view gets its samples from the renderer, chosen once the driver is known.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Bus Route");
+        var antiAliasing = new AntiAliasing(GlInfo.RendererName(), options.Settings, runtime.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
         if (script is null) MouseButtonTap.Install(runtime.Log);
         Raylib.InitAudioDevice();
@@ -67,7 +69,7 @@ internal static class Program
         var input = new DesktopInput(script);
         var ads = new AdOverlay(runtime);
         var adPainter = new AdOverlayPainter(fonts);
-        var noticeStrip = notice is null ? null : new HostNotice(notice, fonts);
+        var noticeStrip = notice is { } shown ? new HostNotice(shown.Screen, fonts) : null;
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
 
@@ -83,6 +85,7 @@ internal static class Program
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
 
+            renderer.Samples = antiAliasing.Samples(runtime.Render.AntiAliasing);
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,19 +114,21 @@ internal static class Program
     /// A folder of this run's own under the temp folder, made private to the user, for when the default data folder
     /// cannot be used; when even that fails the run keeps nothing.
     /// </summary>
-    private static (string? Folder, string Notice) FallbackDataDir(string wanted, string problem)
+    private static (string? Folder, (string Log, string Screen) Notice) FallbackDataDir(string wanted, string problem)
     {
         try
         {
             string temp = Directory.CreateTempSubdirectory("busroute-").FullName;
             if (DataFolder.Problem(temp) is null)
-                return (temp, $"Data folder {wanted} cannot be used ({problem}); this run keeps its progress in {temp} only");
+                return (temp, ($"Data folder {wanted} cannot be used: {problem}; this run keeps its progress in {temp} only",
+                    $"Progress cannot be saved in {wanted}: this run keeps it in {temp} only"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Fall through: nothing is kept.
         }
-        return (null, $"Data folder {wanted} cannot be used ({problem}); progress of this run is not kept");
+        return (null, ($"Data folder {wanted} cannot be used: {problem}; progress of this run is not kept",
+            $"Progress cannot be saved in {wanted}: this run keeps nothing"));
     }
 
     /// <summary>Follows the frame rate the game asks for; with vsync on the display bounds it, so cap it at a sane rate.</summary>

@@ -21,6 +21,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         public int Version;
         public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public float LongestEdge;
         public long LastUsed;
     }
 
@@ -38,8 +39,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
+    /// <summary>Meshes uploaded since the cache was made (a drawing loop is steady once this stops moving).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GPU parts of a mesh, uploading it on first use or after a change.</summary>
-    public RlMesh[] Get(Mesh mesh)
+    public RlMesh[] Get(Mesh mesh) => Get(mesh, out _);
+
+    /// <summary>The GPU parts of a mesh and the longest edge of its triangles in its own units.</summary>
+    public RlMesh[] Get(Mesh mesh, out float longestEdge)
     {
         if (!_cache.TryGetValue(mesh.Id, out var entry))
         {
@@ -47,11 +54,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             _cache[mesh.Id] = entry;
         }
         entry.LastUsed = _frame;
-        if (entry.Version == mesh.Version) return entry.Parts;
-        Unload(entry.Parts);
-        entry.Parts = Upload(mesh);
-        entry.Version = mesh.Version;
+        if (entry.Version != mesh.Version)
+        {
+            Unload(entry.Parts);
+            entry.Parts = Upload(mesh);
+            entry.LongestEdge = LongestEdgeOf(mesh);
+            entry.Version = mesh.Version;
+            Uploads++;
+        }
+        longestEdge = entry.LongestEdge;
         return entry.Parts;
+    }
+
+    private static float LongestEdgeOf(Mesh mesh)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        float longest = 0f;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            Vector3 a = p[idx[i]], b = p[idx[i + 1]], c = p[idx[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     private static RlMesh[] Upload(Mesh mesh)

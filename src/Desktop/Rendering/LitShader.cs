@@ -3,16 +3,20 @@ using Raylib_cs;
 
 namespace BusRoute.Desktop.Rendering;
 
-/// <summary>One build of the lit surface shader (with or without fog) and its uniform locations.</summary>
+/// <summary>One build of the lit surface shader (no fog, fog per vertex or fog per pixel) and its uniform locations.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogDensity, _fogColor;
+    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogDensity, _fogColor, _fogView;
 
-    public LitShader(bool fog)
+    public LitShader(FogMode fog)
     {
-        Shader = fog
-            ? Raylib.LoadShaderFromMemory(Shaders.WithFog(Shaders.LitVertex), Shaders.WithFog(Shaders.LitFragment))
-            : Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        Fog = fog;
+        Shader = fog switch
+        {
+            FogMode.PerVertex => Raylib.LoadShaderFromMemory(Shaders.With(Shaders.LitVertex, "FOG"), Shaders.With(Shaders.LitFragment, "FOG")),
+            FogMode.PerPixel => Raylib.LoadShaderFromMemory(Shaders.With(Shaders.LitVertex, "FOG", "FOG_PIXEL"), Shaders.With(Shaders.LitFragment, "FOG", "FOG_PIXEL")),
+            _ => Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment),
+        };
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -20,12 +24,18 @@ internal sealed class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogView = Raylib.GetShaderLocation(Shader, "fogView");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Sets what stays the same for a whole camera (light, ambient, eye, fog; GL space).</summary>
-    public void SetView(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, float fogDensity, Vector3 fogColor)
+    public FogMode Fog { get; }
+
+    /// <summary>
+    /// Sets what stays the same for a whole camera (light, ambient, eye, fog; GL space). <paramref name="fogView"/>:
+    /// the view direction and 1 for an orthographic view, whose fog goes by depth.
+    /// </summary>
+    public void SetView(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, float fogDensity, Vector3 fogColor, Vector4 fogView)
     {
         SetVec3(_lightDir, lightDir);
         SetVec3(_lightColor, lightColor);
@@ -33,6 +43,7 @@ internal sealed class LitShader : IDisposable
         SetVec3(_viewPos, viewPos);
         if (_fogDensity >= 0) Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         SetVec3(_fogColor, fogColor);
+        if (_fogView >= 0) Raylib.SetShaderValue(Shader, _fogView, fogView, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Sets the colour added to the lit colour of the next renderers.</summary>

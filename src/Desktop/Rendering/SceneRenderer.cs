@@ -10,24 +10,45 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's cameras: off-screen ones into their textures first, then the screen ones in depth order.
 /// Each camera paints its sky or background, every live mesh renderer on a layer it draws (one call per renderer,
-/// or per 16-bit part of a big merged mesh), then lines and particles.
+/// or per 16-bit part of a big merged mesh), then lines and particles. Map cameras lay down a picture of the static
+/// world drawn once and add only what moves. With fog on, nothing is drawn past the distance where the fog has
+/// hidden it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Triangles longer than this (metres) take their fog per pixel; shorter ones per vertex look the same.</summary>
+    public const float VertexFogEdge = 16f;
+
+    /// <summary>Share of a colour the fog leaves at the distance where drawing stops.</summary>
+    public const float FogCutoff = 0.12f;
+
     private readonly GpuMeshCache _meshes = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly MultisampleTarget _msaa = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, TopDownMap> _maps = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
+    private readonly List<MeshRenderer> _pixelFog = new();
+    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueDepth = new float[256];
+    private int _opaqueCount;
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly LitShader _plain = new(fog: false);
-    private readonly LitShader _fogged = new(fog: true);
+    private readonly LitShader _plain = new(FogMode.None);
+    private readonly LitShader _vertexFog = new(FogMode.PerVertex);
+    private readonly LitShader _pixelFogShader = new(FogMode.PerPixel);
+    private readonly Action<ViewPose, bool> _drawStatic;
     private LitShader _lit;
     private readonly Shader _sky;
     private Material _litMaterial;
     private Material _skyMaterial;
-    private readonly int _locSkyView, _locSkyTop, _locSkyHorizon, _locSkySun, _locSkySunColor, _locSkyRotation, _locSkyFog, _locSkyFogColor;
+    private readonly int _locSkyView, _locSkyTop, _locSkyHorizon, _locSkySun, _locSkySunColor, _locSkyRotation, _locSkyFog, _locSkyFogColor, _locSkySpan;
+    private RenderTexture2D _clouds;
+    private bool _cloudsBaked;
     private Vector3 _lastEmission = new(-1);
     private long _offscreenFrame;
+    private RenderSettings? _settings;
+    private Vector3 _lightDir, _lightColor;
 
     /// <summary>
     /// Frames between redraws of a render texture. The minimap is a small top-down picture that moves slowly, and
@@ -38,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _lit = _plain;
+        _drawStatic = DrawStatic;
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit.Shader;
@@ -51,13 +73,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyRotation = Raylib.GetShaderLocation(_sky, "rotation");
         _locSkyFog = Raylib.GetShaderLocation(_sky, "fogAmount");
         _locSkyFogColor = Raylib.GetShaderLocation(_sky, "fogColor");
+        _locSkySpan = Raylib.GetShaderLocation(_sky, "span");
     }
 
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Samples per pixel of the screen cameras' view (0: straight to the window).</summary>
+    public int Samples { get; set; }
+
+    /// <summary>Samples the last screen view was really drawn with (0 when the driver refused a multisampled buffer).</summary>
+    public int SamplesInUse => _msaa.Samples;
+
+    /// <summary>Meshes uploaded to the GPU so far.</summary>
+    public int Uploads => _meshes.Uploads;
+
+    /// <summary>Pictures of the static world drawn for map cameras so far.</summary>
+    public int MapBakes
+    {
+        get
+        {
+            int n = 0;
+            foreach (var m in _maps.Values) n += m.Bakes;
+            return n;
+        }
+    }
+
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TryGetValue(texture, out var t) ? t.Texture : null;
+
+    /// <summary>Uploads the mesh of every live renderer now, so driving into new parts of the world does not stall a frame.</summary>
+    public void Preload(RenderSettings settings)
+    {
+        var renderers = settings.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } mesh) _meshes.Get(mesh);
+    }
 
     /// <summary>
     /// Draws the cameras with a target texture, each every <see cref="OffscreenInterval"/> frames (a new texture at
@@ -72,8 +123,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool fresh = !_targets.ContainsKey(cam.TargetTexture!);
             if (!due && !fresh) continue;
             var target = TargetFor(cam.TargetTexture!);
+            TopDownMap? map = null;
+            if (TopDownMap.Fits(cam))
+            {
+                map = MapFor(cam.TargetTexture!);
+                SetLight(settings);
+                _settings = settings;
+                map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
+            }
             Raylib.BeginTextureMode(target);
-            DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height));
+            DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
             Raylib.EndTextureMode();
         }
     }
@@ -81,9 +140,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the screen cameras; call between BeginDrawing and the UI.</summary>
     public void DrawScreen(RenderSettings settings, Vector2 size)
     {
+        bool multisampled = _msaa.Begin(Samples, (int)size.X, (int)size.Y);
         if (_screen.Count == 0) Raylib.ClearBackground(Color.Black);
-        foreach (var cam in _screen) DrawCamera(cam, settings, size);
+        foreach (var cam in _screen) DrawCamera(cam, settings, size, null);
+        if (multisampled) _msaa.End();
         _meshes.EndFrame();
+        _particles.EndFrame();
     }
 
     private RenderTexture2D TargetFor(RenderTexture texture)
@@ -94,7 +156,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return t;
     }
 
-    private void DrawCamera(Camera cam, RenderSettings settings, Vector2 size)
+    private TopDownMap MapFor(RenderTexture texture)
+    {
+        if (!_maps.TryGetValue(texture, out var map)) _maps[texture] = map = new TopDownMap();
+        return map;
+    }
+
+    /// <summary>The distance past which the fog leaves less than <see cref="FogCutoff"/> of a colour, or the camera's own far clip.</summary>
+    public static float FarFor(Camera cam, RenderSettings settings)
+    {
+        if (!settings.Fog || settings.FogDensity <= 0f || cam.Orthographic) return cam.FarClip;
+        return MathF.Min(cam.FarClip, MathF.Log(1f / FogCutoff) / settings.FogDensity);
+    }
+
+    private void SetLight(RenderSettings settings)
+    {
+        var sun = settings.Sun;
+        _lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
+        _lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
+    }
+
+    private static ViewPose PoseOf(Camera cam, float far) => new()
+    {
+        Position = cam.Transform.Position,
+        Rotation = cam.Transform.Rotation,
+        Orthographic = cam.Orthographic,
+        OrthographicHalfHeight = cam.OrthographicSize,
+        FieldOfView = cam.FieldOfView,
+        Near = cam.NearClip,
+        Far = far,
+        Mask = cam.CullingMask,
+    };
+
+    private void DrawCamera(Camera cam, RenderSettings settings, Vector2 size, TopDownMap? map)
     {
         var sky = cam.ClearMode == CameraClear.Sky ? settings.Sky : null;
         if (cam.ClearMode != CameraClear.DepthOnly)
@@ -102,52 +196,157 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else
             GlDepth.Clear();
 
-        var pos = cam.Transform.Position;
-        var rot = cam.Transform.Rotation;
-        var view = new Camera3D
-        {
-            Position = Gl.Point(pos),
-            Target = Gl.Point(pos + Vector3.Transform(Vector3.UnitZ, rot)),
-            Up = Gl.Point(Vector3.Transform(Vector3.UnitY, rot)),
-            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
-            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
-        Raylib.BeginMode3D(view);
-
-        var sun = settings.Sun;
-        var lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
-        var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
-
-        var amb = settings.AmbientColor;
-        float density = settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f;
-        var fog = settings.FogColor;
-        // Without fog the cheaper build skips the per-pixel distance.
-        _lit = density > 0f ? _fogged : _plain;
-        _litMaterial.Shader = _lit.Shader;
-        _lit.SetView(Gl.Point(lightDir), lightColor, new Vector3(amb.X, amb.Y, amb.Z), Gl.Point(pos), density, new Vector3(fog.X, fog.Y, fog.Z));
-        _lastEmission = new Vector3(-1);
+        SetLight(settings);
+        float far = FarFor(cam, settings);
+        var pose = PoseOf(cam, far);
+        Begin3D(pose, settings);
+        map?.DrawBackdrop(cam);
 
         _transparent.Clear();
-        var volume = ViewVolume.Of(cam, size);
+        _opaqueCount = 0;
+        var volume = ViewVolume.Of(cam, size, far);
         var renderers = settings.Renderers;
+        var eye = cam.Transform.Position;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null || !cam.Draws(r.Layer) || !volume.MaySee(r.Mesh, r.Transform.LocalToWorld)) continue;
+            if (r.Mesh is null || !cam.Draws(r.Layer) || (map != null && r.Static)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!volume.MaySee(r.Mesh, world)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
-            DrawRenderer(r);
+            AddOpaque(r, eye, world);
         }
-        // After the opaque scene, so the sky's costly clouds are shaded only where it shows.
-        if (sky != null) DrawSky(cam, settings, sky, -lightDir, lightColor);
+        DrawOpaque();
+        // After the opaque scene, so the sky is shaded only where it shows.
+        if (sky != null) DrawSky(cam, settings, sky, -_lightDir, _lightColor);
         if (_transparent.Count > 0)
         {
+            if (_lit != _plain) UseShader(_pixelFogShader);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
         }
-        LineDrawer.Draw(settings.Lines, cam, pos);
-        ParticleDrawer.Draw(settings.Particles, cam);
+        LineDrawer.Draw(settings.Lines, cam, cam.Transform.Position);
+        // Weather is a thing of the street view, not of the map.
+        if (map is null) _particles.Draw(settings.Particles, cam);
+        Raylib.EndMode3D();
+    }
+
+    // Nearest first, so the software rasteriser's depth test throws away what lies behind before shading it.
+    private void AddOpaque(MeshRenderer r, Vector3 eye, in Matrix4x4 world)
+    {
+        if (_opaqueCount == _opaque.Length)
+        {
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+            Array.Resize(ref _opaqueDepth, _opaqueDepth.Length * 2);
+        }
+        var mesh = r.Mesh!;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        _opaque[_opaqueCount] = r;
+        _opaqueDepth[_opaqueCount] = MathF.Max(0f, Vector3.Distance(eye, centre) - radius);
+        _opaqueCount++;
+    }
+
+    private void DrawOpaque()
+    {
+        Array.Sort(_opaqueDepth, _opaque, 0, _opaqueCount);
+        bool fog = _lit != _plain;
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var r = _opaque[i];
+            if (fog)
+            {
+                var wanted = NeedsPixelFog(r) ? _pixelFogShader : _vertexFog;
+                if (wanted != _lit) UseShader(wanted);
+            }
+            DrawRenderer(r);
+            _opaque[i] = null!;
+        }
+        _opaqueCount = 0;
+    }
+
+    private bool NeedsPixelFog(MeshRenderer r)
+    {
+        _meshes.Get(r.Mesh!, out float edge);
+        var m = r.Transform.LocalToWorld;
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return edge * scale > VertexFogEdge;
+    }
+
+    /// <summary>Sets the projection of <paramref name="pose"/> and the lit shaders' view; leaves the per-vertex fog build in use.</summary>
+    private void Begin3D(in ViewPose pose, RenderSettings settings)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
+        var view = new Camera3D
+        {
+            Position = Gl.Point(pose.Position),
+            Target = Gl.Point(pose.Position + forward),
+            Up = Gl.Point(Vector3.Transform(Vector3.UnitY, pose.Rotation)),
+            FovY = pose.Orthographic ? pose.OrthographicHalfHeight * 2f : pose.FieldOfView,
+            Projection = pose.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(Math.Max(0.01f, pose.Near), Math.Max(pose.Near + 0.1f, pose.Far));
+        Raylib.BeginMode3D(view);
+
+        var amb = settings.AmbientColor;
+        float density = settings.Fog ? Math.Max(0f, settings.FogDensity) : 0f;
+        var fog = settings.FogColor;
+        var fogView = new Vector4(Gl.Point(forward), pose.Orthographic ? 1f : 0f);
+        var ambient = new Vector3(amb.X, amb.Y, amb.Z);
+        var fogColor = new Vector3(fog.X, fog.Y, fog.Z);
+        var lightDir = Gl.Point(_lightDir);
+        var eye = Gl.Point(pose.Position);
+        if (density > 0f)
+        {
+            _vertexFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            _pixelFogShader.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            UseShader(_vertexFog);
+        }
+        else
+        {
+            _plain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
+            UseShader(_plain);
+        }
+    }
+
+    private void UseShader(LitShader shader)
+    {
+        _lit = shader;
+        _litMaterial.Shader = shader.Shader;
+        _lastEmission = new Vector3(-1);
+    }
+
+    // Draws the static renderers into a map's picture (the bake): the pose is made up, nothing is culled.
+    private void DrawStatic(ViewPose pose, bool staticOnly)
+    {
+        var settings = _settings!;
+        Begin3D(pose, settings);
+        bool fog = _lit != _plain;
+        var renderers = settings.Renderers;
+        _transparent.Clear();
+        _pixelFog.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.Static != staticOnly || (pose.Mask != -1 && r.Layer is >= 0 and <= 31 && (pose.Mask & (1 << r.Layer)) == 0)) continue;
+            if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
+            if (fog && NeedsPixelFog(r)) { _pixelFog.Add(r); continue; }
+            DrawRenderer(r);
+        }
+        if (_pixelFog.Count > 0)
+        {
+            UseShader(_pixelFogShader);
+            foreach (var r in _pixelFog) DrawRenderer(r);
+        }
+        if (_transparent.Count > 0)
+        {
+            if (fog) UseShader(_pixelFogShader);
+            Rlgl.DisableDepthMask();
+            foreach (var r in _transparent) DrawRenderer(r);
+            Rlgl.EnableDepthMask();
+        }
         Raylib.EndMode3D();
     }
 
@@ -168,6 +367,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
     {
+        if (!_cloudsBaked) BakeClouds();
         var top = sky.GetColor(EngineMaterial.TopColor, new Vector4(0.25f, 0.5f, 0.9f, 1f));
         var horizon = sky.GetColor(EngineMaterial.HorizonColor, sky.Color);
         SetVec3(_sky, _locSkyView, Gl.Point(cam.Transform.Position));
@@ -180,8 +380,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _locSkyFog, fogAmount, ShaderUniformDataType.Float);
         var fog = settings.FogColor;
         SetVec3(_sky, _locSkyFogColor, new Vector3(fog.X, fog.Y, fog.Z));
+        if (_locSkySpan >= 0) Raylib.SetShaderValue(_sky, _locSkySpan, Shaders.CloudSpan, ShaderUniformDataType.Float);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _clouds.Texture;
         // A sphere around the eye whose depth the shader pins to the far plane: it fills what the scene left empty.
-        float radius = Math.Max(cam.NearClip * 4f, cam.FarClip * 0.5f);
+        float radius = Math.Max(cam.NearClip * 4f, FarFor(cam, settings) * 0.5f);
         var model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cam.Transform.Position);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -189,6 +391,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // The clouds are the same every frame but for their turn: drawn once into a texture the sky reads.
+    private void BakeClouds()
+    {
+        const int size = 1024;
+        _cloudsBaked = true;
+        var shader = Raylib.LoadShaderFromMemory(null, Shaders.CloudFragment);
+        _clouds = Raylib.LoadRenderTexture(size, size);
+        Raylib.SetTextureFilter(_clouds.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_clouds.Texture, TextureWrap.Clamp);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "size"), (float)size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "span"), Shaders.CloudSpan, ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_clouds);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, size, size, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadShader(shader);
     }
 
     private static void SetVec3(Shader shader, int loc, Vector3 v)
@@ -200,10 +423,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _particles.Dispose();
+        _msaa.Dispose();
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
+        foreach (var m in _maps.Values) m.Dispose();
+        _maps.Clear();
         _plain.Dispose();
-        _fogged.Dispose();
+        _vertexFog.Dispose();
+        _pixelFogShader.Dispose();
+        if (_cloudsBaked) Raylib.UnloadRenderTexture(_clouds);
         Raylib.UnloadShader(_sky);
     }
 }

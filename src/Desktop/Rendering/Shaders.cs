@@ -3,9 +3,10 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit surface shader and the procedural sky.</summary>
 internal static class Shaders
 {
-    // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same); only the fog,
-    // which varies across big ground triangles, stays per pixel. Back faces get their own light for double-sided
-    // parts. Built twice: with FOG defined for scenes with fog, without it for the rest.
+    // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same). Fog too, where a
+    // mesh's triangles are small enough that the interpolated fog matches (FOG); big ground slabs keep it per pixel
+    // (FOG and FOG_PIXEL). Back faces get their own light for double-sided parts. The fog distance is the depth along
+    // the view for an orthographic view (fogView.w 1), the distance to the eye otherwise.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -21,7 +22,13 @@ internal static class Shaders
         uniform vec3 emission;
         uniform vec3 viewPos;
         #ifdef FOG
+        uniform vec4 fogView;
+        #ifdef FOG_PIXEL
         out vec3 toEye;
+        #else
+        uniform float fogDensity;
+        out float fogKeep;
+        #endif
         #endif
         out vec3 frontColor;
         out vec3 backColor;
@@ -39,7 +46,13 @@ internal static class Shaders
             backColor = base.rgb * light(-n) + emission;
             alpha = base.a;
         #ifdef FOG
-            toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 eye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef FOG_PIXEL
+            toEye = eye;
+        #else
+            float d = fogView.w > 0.5 ? abs(dot(eye, fogView.xyz)) : length(eye);
+            fogKeep = clamp(exp(-fogDensity * d), 0.0, 1.0);
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -48,9 +61,14 @@ internal static class Shaders
     public const string LitFragment = """
         #version 330
         #ifdef FOG
+        uniform vec3 fogColor;
+        #ifdef FOG_PIXEL
         in vec3 toEye;
         uniform float fogDensity;
-        uniform vec3 fogColor;
+        uniform vec4 fogView;
+        #else
+        in float fogKeep;
+        #endif
         #endif
         in vec3 frontColor;
         in vec3 backColor;
@@ -60,14 +78,23 @@ internal static class Shaders
         {
             vec3 lit = gl_FrontFacing ? frontColor : backColor;
         #ifdef FOG
-            lit = mix(fogColor, lit, clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0));
+        #ifdef FOG_PIXEL
+            float d = fogView.w > 0.5 ? abs(dot(toEye, fogView.xyz)) : length(toEye);
+            float fogKeep = clamp(exp(-fogDensity * d), 0.0, 1.0);
+        #endif
+            lit = mix(fogColor, lit, fogKeep);
         #endif
             finalColor = vec4(lit, alpha);
         }
         """;
 
-    /// <summary>A source with FOG defined after its version line.</summary>
-    public static string WithFog(string source) => source.Replace("#version 330\n", "#version 330\n#define FOG\n");
+    /// <summary>A source with the given symbols defined after its version line.</summary>
+    public static string With(string source, params string[] symbols)
+    {
+        string defines = "";
+        foreach (var s in symbols) defines += "#define " + s + "\n";
+        return source.Replace("#version 330\n", "#version 330\n" + defines);
+    }
 
     public const string SkyVertex = """
         #version 330
@@ -84,17 +111,14 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>Half the side, in cloud-plane units, of the square the cloud texture covers (the horizon maps to 13.3).</summary>
+    public const float CloudSpan = 14f;
+
+    // Drawn once into a texture: the cloud cover over the cloud plane, five octaves of value noise.
+    public const string CloudFragment = """
         #version 330
-        in vec3 fragPosition;
-        uniform vec3 viewPos;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform float rotation;
-        uniform float fogAmount;
-        uniform vec3 fogColor;
+        uniform float size;
+        uniform float span;
         out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
@@ -114,6 +138,30 @@ internal static class Shaders
         }
         void main()
         {
+            vec2 uv = (gl_FragCoord.xy / size * 2.0 - 1.0) * span;
+            float cloud = smoothstep(0.5, 0.78, fbm(uv));
+            finalColor = vec4(cloud, cloud, cloud, 1.0);
+        }
+        """;
+
+    // The sky: gradient, sun and the baked clouds turned by the sky's rotation, one texture read a pixel.
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float rotation;
+        uniform float fogAmount;
+        uniform vec3 fogColor;
+        uniform float span;
+        uniform sampler2D clouds;
+        out vec4 finalColor;
+
+        void main()
+        {
             vec3 d = normalize(fragPosition - viewPos);
             float h = d.y;
             vec3 sky = mix(horizonColor, topColor, pow(clamp(h, 0.0, 1.0), 0.55));
@@ -126,7 +174,7 @@ internal static class Shaders
                 float c = cos(rotation), sn = sin(rotation);
                 vec3 r = vec3(c * d.x - sn * d.z, d.y, sn * d.x + c * d.z);
                 vec2 uv = r.xz / (r.y + 0.12) * 1.6;
-                float cloud = smoothstep(0.5, 0.78, fbm(uv));
+                float cloud = texture(clouds, uv / (2.0 * span) + 0.5).r;
                 cloud *= smoothstep(0.0, 0.25, h);
                 col = mix(col, vec3(1.0) * (0.85 + 0.15 * s), cloud * 0.85);
             }

@@ -11,7 +11,10 @@ internal struct ViewVolume
     private float _near, _far, _tanX, _tanY, _secX, _secY, _halfW, _halfH;
     private bool _ortho;
 
-    public static ViewVolume Of(Camera cam, Vector2 size)
+    public static ViewVolume Of(Camera cam, Vector2 size) => Of(cam, size, cam.FarClip);
+
+    /// <summary>The camera's volume cut at <paramref name="far"/> instead of its own far clip.</summary>
+    public static ViewVolume Of(Camera cam, Vector2 size, float far)
     {
         float aspect = size.Y > 0 ? size.X / size.Y : 1f;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
@@ -20,7 +23,7 @@ internal struct ViewVolume
         {
             _toCamera = cam.WorldToCamera,
             _near = cam.NearClip,
-            _far = cam.FarClip,
+            _far = far,
             _tanX = tanX,
             _tanY = tanY,
             _secX = MathF.Sqrt(1f + tanX * tanX),

@@ -208,6 +208,24 @@ public static class ClipSynth
         return Make(final ? "CountdownBeepFinal" : "CountdownBeep", SynthTools.Declick(d), 0.6f);
     }
 
+    /// <summary>A police siren's wail, rising and falling, a 2 s loop.</summary>
+    public static AudioClip Siren()
+    {
+        const float length = 2f;
+        var d = new float[SynthTools.Samples(length)];
+        double phase = 0;
+        for (int i = 0; i < d.Length; i++)
+        {
+            // One rise and fall per loop; the phase is summed so the sweep has no clicks.
+            double p = i / (double)d.Length;
+            double f = 950 + 380 * Math.Sin(p * Math.Tau);
+            phase += f / SampleRate;
+            d[i] = SynthTools.SoftSquare(phase) * 0.7f + 0.3f * SynthTools.Sine(2 * phase);
+        }
+        SynthTools.LowPass(d, 3500f, circular: true);
+        return Make("SirenLoop", d, 0.6f);
+    }
+
     private static AudioClip Make(string name, float[] data, float peak) =>
         new(name, SampleRate, SynthTools.Normalize(data, peak));
 }

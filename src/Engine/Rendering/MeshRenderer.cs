@@ -17,6 +17,23 @@ public sealed class MeshRenderer : Component
     /// <summary>The renderer's own material (colour, emission, texture offsets), or null for plain white.</summary>
     public Material? Material { get; set; }
 
+    private bool _static;
+
+    /// <summary>
+    /// Promises that the renderer, its mesh and its pose stay as they are while it is live (merged scenery), so a host
+    /// may draw it once into a cached picture.
+    /// </summary>
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            if (_static == value) return;
+            _static = value;
+            if (IsActiveAndEnabled) Runtime.Render.StaticChanged();
+        }
+    }
+
     /// <summary>Whether it darkens the ground under it.</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -33,8 +33,35 @@ public sealed class RenderSettings
     /// <summary>Fog colour.</summary>
     public Vector4 FogColor { get; set; } = new(0.75f, 0.8f, 0.85f, 1f);
 
-    /// <summary>Quality level (0 lowest).</summary>
-    public int QualityLevel { get; set; } = 2;
+    private int _qualityLevel = 2;
+
+    /// <summary>Quality level (0 lowest, 6 highest); switching it also sets the level's <see cref="AntiAliasing"/>.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set
+        {
+            _qualityLevel = value;
+            AntiAliasing = AntiAliasingOf(value);
+        }
+    }
+
+    /// <summary>Samples per pixel for multisampled edges (0 off, 2, 4); the host may lower it for a slow rasteriser.</summary>
+    public int AntiAliasing { get; set; }
+
+    /// <summary>
+    /// The multisampling a quality level includes: off up to the middle level, 2x at level 3, 4x from level 4, so
+    /// only the roomier tiers pay for smoother edges.
+    /// </summary>
+    public static int AntiAliasingOf(int qualityLevel) => qualityLevel switch
+    {
+        <= 2 => 0,
+        3 => 2,
+        _ => 4,
+    };
+
+    /// <summary>Bumped whenever a renderer marked <see cref="MeshRenderer.Static"/> goes live or stops, so a host can redraw pictures cached from the static world.</summary>
+    public int StaticVersion { get; private set; }
 
     /// <summary>Shadows drawn.</summary>
     public bool Shadows { get; set; } = true;
@@ -125,8 +152,19 @@ public sealed class RenderSettings
         return byDepth != 0 ? byDepth : a.EnableOrder.CompareTo(b.EnableOrder);
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.Static) StaticVersion++;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (r.Static) StaticVersion++;
+        _renderers.Remove(r);
+    }
+
+    internal void StaticChanged() => StaticVersion++;
     internal void Add(Light l) => _lights.Add(l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(LineRenderer l) => _lines.Add(l);

@@ -54,6 +54,8 @@ public static class DataFolder
     private static string Reason(Exception ex) => ex switch
     {
         UnauthorizedAccessException => "permission denied or a read-only file system",
+        // What Linux says for a file system that takes no new entries, such as /proc.
+        FileNotFoundException or DirectoryNotFoundException => "the file system there takes no new files",
         _ => ex.Message,
     };
 }

@@ -318,7 +318,8 @@ public sealed class PreferenceStore
         if (!root.TryGetProperty(name, out var section)) return 0;
         if (section.ValueKind != JsonValueKind.Object)
         {
-            _log.Warning($"Preferences file {path}: section '{name}' is {Kind(section)} ({Shown(section)}), not an object; the section is skipped");
+            string shown = section.ValueKind == JsonValueKind.Null ? "" : $" ({Shown(section)})";
+            _log.Warning($"Preferences file {path}: section '{name}' is {Kind(section)}{shown}, not an object; the section is skipped");
             return 1;
         }
         int skipped = 0;

@@ -5,7 +5,7 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// Builds a drivable bus from its content: a body of primitives (windows, stripe, lights, sign, seats), wheels that
-/// steer and spin, two doors swung by an animator with the bools "Open" and "Closed", an interior camera and the
+/// steer and spin, a driver at the steering wheel, two doors swung by an animator with the bools "Open" and "Closed", an interior camera and the
 /// walk points of boarding ("Passengers") and alighting ("reversepasseger") passengers.
 /// </summary>
 public static class BusFactory
@@ -44,10 +44,12 @@ public static class BusFactory
         Door(scene, bus.Transform, "DoorFront", frontDoor, data);
         Door(scene, bus.Transform, "DoorRear", rearDoor, data);
         DoorAnimator(bus);
+        CabDriver.Build(scene, bus.Transform, controller, len);
 
+        // The cab view looks out from the driver's eyes, down enough to see his hands on the wheel.
         var cam = scene.Create("InteriorCam", bus.Transform);
-        cam.Transform.LocalPosition = new Vector3(-0.55f, 2.4f, len / 2f - 1.0f);
-        cam.Transform.LocalEulerAngles = new Vector3(6f, 0, 0);
+        cam.Transform.LocalPosition = CabDriver.EyeOf(len);
+        cam.Transform.LocalEulerAngles = new Vector3(14f, 0, 0);
         var c = cam.AddComponent<Camera>();
         c.Depth = 1;
         c.FieldOfView = 72f;
@@ -175,7 +177,6 @@ public static class BusFactory
             g.AddBox(new Vector3(W / 2f, 1.55f, z), new Vector3(0.03f, 2.45f, 1.25f), dark);
         // Cab and seats, seen from the interior camera and through the windows.
         g.AddBox(new Vector3(-0.3f, 1.55f, L / 2f - 0.5f), new Vector3(W - 0.3f, 0.5f, 0.5f), dark);
-        g.Add(PrimitiveShape.Cylinder, new Vector3(-0.55f, 1.95f, L / 2f - 0.8f), Mathx.Euler(60, 0, 0), new Vector3(0.45f, 0.04f, 0.45f), dark);
         for (float z = L / 2f - 3.2f; z > -L / 2f + 1f; z -= 1.1f)
             foreach (float x in new[] { -0.75f, 0.75f })
                 if (x < 0 || MathF.Abs(z - rearDoor) > 1.2f)

@@ -52,6 +52,7 @@ public static class PlayScene
         FreeModeInstaller.Install(parts);
         RoadEventsInstaller.Install(parts);
         TrafficInstaller.Install(parts);
+        RoadsideInstaller.Install(parts);
         ObjectiveInstaller.Install(parts);
     }
 }

@@ -72,16 +72,18 @@ public sealed class StaticGeometry
     /// <summary>Adds a ball of leaves cameras keep out of; nothing collides with it.</summary>
     public void Canopy(Vector3 center, float radius) => _canopies.Add(new Vector4(center, radius));
 
+    private static void MarkStatic(SceneObject o) => o.GetComponent<MeshRenderer>()!.Static = true;
+
     /// <summary>Creates the merged meshes and the solid boxes under <paramref name="root"/>.</summary>
     public void Emit(Scene scene, Transform root, string name)
     {
         int n = 0;
-        foreach (var mesh in _meshes) WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh);
+        foreach (var mesh in _meshes) MarkStatic(WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh));
         var keys = new List<(int, int)>(_tiles.Keys);
         keys.Sort();
         foreach (var key in keys)
             foreach (var b in _tiles[key])
-                if (b.VertexCount > 0) WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", b.Build($"{name}_{n}"));
+                if (b.VertexCount > 0) MarkStatic(WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", b.Build($"{name}_{n}")));
         var solids = scene.Create($"{name}_Colliders", root).Transform;
         int i = 0;
         foreach (var (center, size, rotation) in _boxes) WorldObjects.SolidBox(scene, solids, $"Solid_{i++}", center, size, rotation);

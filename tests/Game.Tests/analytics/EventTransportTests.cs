@@ -225,10 +225,10 @@ public sealed class EventTransportTests
             if (name == Refuse) throw new IOException("analytics file not writable");
             if (CheckLock)
             {
-                var reader = new Thread(() => _ = FirebaseManager.Main!.QueuedEvents);
+                // A reader blocked by a lock this thread holds gets it once the write returns; never wait for it here.
+                var reader = new Thread(() => _ = FirebaseManager.Main!.QueuedEvents) { IsBackground = true };
                 reader.Start();
                 LockFree.Add(reader.Join(TimeSpan.FromSeconds(2)));
-                reader.Join();
             }
 
             inner.LogEvent(name);

@@ -1,0 +1,148 @@
+using System.Numerics;
+using BusRoute.Engine;
+using Raylib_cs;
+using Camera = BusRoute.Engine.Camera;
+using Mesh = BusRoute.Engine.Mesh;
+
+namespace BusRoute.Desktop.Rendering;
+
+/// <summary>
+/// The static world seen straight from above, drawn once into a texture for a map camera (an orthographic camera
+/// looking down into a render texture). Seen from straight above, the map's picture of the static world is this
+/// texture shifted and turned, so each refresh lays it down as one quad and draws only what moves on top. Drawn
+/// again when the static world, the camera's height or clip, or the light and fog change.
+/// </summary>
+internal sealed class TopDownMap : IDisposable
+{
+    /// <summary>Largest side of the baked texture, in pixels.</summary>
+    public const int MaxSize = 4096;
+
+    /// <summary>Farthest the baked square reaches from the map camera, in metres.</summary>
+    public const float MaxReach = 1200f;
+
+    private RenderTexture2D _texture;
+    private bool _loaded;
+    private Key _key;
+    private Vector2 _min, _max;
+
+    private readonly record struct Key(int StaticVersion, float Height, float Near, float Far, int Mask, float PixelsPerMetre,
+        bool Fog, float FogDensity, Vector4 FogColor, Vector4 Ambient, Vector3 LightDir, Vector3 LightColor, Vector4 Background);
+
+    /// <summary>True for a camera whose picture this can stand in for: orthographic, into a texture, looking straight down.</summary>
+    public static bool Fits(Camera cam) =>
+        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9999f;
+
+    /// <summary>Pictures drawn since the map was made.</summary>
+    public int Bakes { get; private set; }
+
+    /// <summary>Draws the static world again if what it shows has changed; call outside any other drawing target.</summary>
+    public void Update(Camera cam, RenderSettings settings, Vector3 lightDir, Vector3 lightColor, Action<ViewPose, bool> drawStatic)
+    {
+        var target = cam.TargetTexture!;
+        float ppm = target.Height / (2f * MathF.Max(0.01f, cam.OrthographicSize));
+        var key = new Key(settings.StaticVersion, cam.Transform.Position.Y, cam.NearClip, cam.FarClip, cam.CullingMask, ppm,
+            settings.Fog, settings.FogDensity, settings.FogColor, settings.AmbientColor, lightDir, lightColor, cam.BackgroundColor);
+        if (_loaded && key == _key) return;
+        _key = key;
+        Bake(cam, settings, ppm, drawStatic);
+    }
+
+    private void Bake(Camera cam, RenderSettings settings, float ppm, Action<ViewPose, bool> drawStatic)
+    {
+        var eye = cam.Transform.Position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var renderers = settings.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Static || r.Mesh is null || !cam.Draws(r.Layer)) continue;
+            Grow(ref min, ref max, r.Mesh, r.Transform.LocalToWorld);
+        }
+        if (min.X > max.X) min = max = new Vector2(eye.X, eye.Z);
+        var reach = new Vector2(MaxReach);
+        var centre2 = new Vector2(eye.X, eye.Z);
+        min = Vector2.Max(min, centre2 - reach);
+        max = Vector2.Min(max, centre2 + reach);
+        float side = MathF.Max(1f, MathF.Max(max.X - min.X, max.Y - min.Y));
+        var mid = (min + max) * 0.5f;
+        _min = mid - new Vector2(side * 0.5f);
+        _max = mid + new Vector2(side * 0.5f);
+        int size = Math.Clamp((int)MathF.Ceiling(side * ppm), 64, MaxSize);
+        if (_loaded && _texture.Texture.Width != size)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+            _loaded = false;
+        }
+        if (!_loaded)
+        {
+            _texture = Raylib.LoadRenderTexture(size, size);
+            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+            _loaded = true;
+        }
+        // Straight down, engine +Z up the picture and +X to the right, so texture u follows X and v follows Z.
+        var pose = new ViewPose
+        {
+            Position = new Vector3(mid.X, eye.Y, mid.Y),
+            Rotation = Mathx.Euler(90f, 0f, 0f),
+            Orthographic = true,
+            OrthographicHalfHeight = side * 0.5f,
+            Near = cam.NearClip,
+            Far = cam.FarClip,
+            Mask = cam.CullingMask,
+        };
+        Raylib.BeginTextureMode(_texture);
+        Raylib.ClearBackground(Gl.ToColor(cam.BackgroundColor));
+        drawStatic(pose, true);
+        Raylib.EndTextureMode();
+        Bakes++;
+    }
+
+    /// <summary>Lays the baked picture under the map camera's view; call inside its 3D mode, before what moves.</summary>
+    public void DrawBackdrop(Camera cam)
+    {
+        if (!_loaded) return;
+        // Anywhere between the clip planes: depth is not written, so what moves draws over it.
+        float y = cam.Transform.Position.Y - (cam.NearClip + cam.FarClip) * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_texture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(_min.X, _min.Y, 0, 0, y);
+        Corner(_max.X, _min.Y, 1, 0, y);
+        Corner(_max.X, _max.Y, 1, 1, y);
+        Corner(_min.X, _max.Y, 0, 1, y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(float x, float z, float u, float v, float y)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, -z);
+    }
+
+    private static void Grow(ref Vector2 min, ref Vector2 max, Mesh mesh, in Matrix4x4 world)
+    {
+        var a = mesh.BoundsMin;
+        var b = mesh.BoundsMax;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z);
+            var w = Vector3.Transform(corner, world);
+            min = Vector2.Min(min, new Vector2(w.X, w.Z));
+            max = Vector2.Max(max, new Vector2(w.X, w.Z));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_loaded) Raylib.UnloadRenderTexture(_texture);
+        _loaded = false;
+    }
+}
