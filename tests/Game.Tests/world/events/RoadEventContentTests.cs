@@ -38,9 +38,10 @@ public class RoadEventContentTests
         foreach (var e in events)
         {
             var level = ContentLoader.LoadLevel(e.Level);
-            var route = RoadEventPlacement.RouteOf(e.Level, level)!;
-            Assert.NotNull(route);
-            var stops = RoadEventPlacement.StopDistances(e.Level, route);
+            var driven = RoadEventPlacement.RouteOf(e.Level, level)!;
+            Assert.NotNull(driven);
+            var route = driven.Line;
+            var stops = driven.StopDistances;
             float d = RoadEventPlacement.Distance(route, e.At, stops);
             foreach (float s in stops) Assert.True(MathF.Abs(s - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} is {MathF.Abs(s - d):0} m from a stop");
             foreach (float c in RoadEventPlacement.SharpCorners(route)) Assert.True(MathF.Abs(c - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} stands on a corner");
