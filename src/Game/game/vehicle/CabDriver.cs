@@ -13,7 +13,7 @@ public static class CabDriver
     public const float SeatX = -0.55f;
 
     /// <summary>Upper arm and forearm lengths.</summary>
-    public const float UpperArm = 0.33f, Forearm = 0.31f;
+    public const float UpperArm = 0.34f, Forearm = 0.32f;
 
     private static readonly Vector4 Shirt = Palette.Rgb(70, 96, 150);
     private static readonly Vector4 Trousers = Palette.Rgb(40, 44, 56);
@@ -22,7 +22,7 @@ public static class CabDriver
     private static readonly Vector4 Rubber = Palette.Rgb(24, 24, 26);
 
     /// <summary>Where the cab camera stands for a bus of length <paramref name="length"/>: at the driver's eyes.</summary>
-    public static Vector3 EyeOf(float length) => new(SeatX, 2.38f, length / 2f - 1.1f);
+    public static Vector3 EyeOf(float length) => new(SeatX, 2.38f, length / 2f - 1.06f);
 
     /// <summary>Builds the steering wheel and the driver under <paramref name="bus"/>.</summary>
     public static SceneObject Build(Scene scene, Transform bus, BusController controller, float length)
@@ -40,12 +40,14 @@ public static class CabDriver
         rim.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(0.44f, 0.03f, 0.05f), Palette.Rgb(80, 80, 86));
         rim.AddBox(new Vector3(0f, 0.02f, -0.11f), new Vector3(0.05f, 0.03f, 0.22f), Palette.Rgb(80, 80, 86));
         WorldObjects.StaticMesh(scene, wheel.Transform, "Rim", rim.Build("SteeringWheel"));
-        // Ten to two on the rim; the wheel's +Z is its top, away from the driver.
-        var left = Grip(scene, wheel.Transform, "GripL", -1f);
-        var right = Grip(scene, wheel.Transform, "GripR", 1f);
+        // The wheel's +Z is its top, away from the driver; the wheel moves the grips round its rim.
+        var left = scene.Create("GripL", wheel.Transform).Transform;
+        var right = scene.Create("GripR", wheel.Transform).Transform;
+        cab.GripLeft = left;
+        cab.GripRight = right;
 
         var driver = scene.Create("Driver", bus);
-        driver.Transform.LocalPosition = new Vector3(SeatX, 1.5f, front - 1.25f);
+        driver.Transform.LocalPosition = new Vector3(SeatX, 1.5f, front - 1.2f);
         var body = new MeshBuilder();
         body.AddBox(new Vector3(0f, 0.32f, -0.02f), new Vector3(0.44f, 0.58f, 0.25f), Shirt);
         body.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.08f, 0.12f), Skin);
@@ -76,15 +78,6 @@ public static class CabDriver
         ik.RightHand = right;
         ik.Head = ahead.Transform;
         return driver;
-    }
-
-    private static Transform Grip(Scene scene, Transform wheel, string name, float side)
-    {
-        var grip = scene.Create(name, wheel);
-        grip.Transform.LocalPosition = new Vector3(side * 0.25f * 0.866f, 0.03f, 0.25f * 0.5f);
-        // The hand's long axis (its -Y) lies along the rim, the palm on it.
-        grip.Transform.LocalRotation = Mathx.Euler(90f, side * 60f, 0f);
-        return grip.Transform;
     }
 
     // Shoulder, elbow and hand joints; the arm hangs with the elbow a little forward, so it bends down at the elbow.
