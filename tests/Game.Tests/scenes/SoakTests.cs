@@ -39,7 +39,7 @@ public sealed partial class SoakTests
         GameManager.Instance = null;
         GameManager.isRevive = false;
         GameManager.isPlaying = false;
-        using var folder = new Analytics.TempFolder();
+        using var folder = new BusRoute.Tests.TempFolder();
         var exceptions = new List<string>();
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
