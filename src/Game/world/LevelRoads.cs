@@ -23,4 +23,7 @@ public sealed class LevelRoads
 
     /// <summary>The road route of level <paramref name="levelNo"/> from <paramref name="start"/> to <paramref name="target"/>, or null when none.</summary>
     public RouteLine? RouteOf(int levelNo, Vector3 start, Vector3 target) => LevelStopsBuilder.RouteOf(For(levelNo), start, target);
+
+    /// <summary>The route the bus drives in level <paramref name="levelNo"/>: from the start through each of its stops in turn, or null when none.</summary>
+    public DrivenRoute? DrivenRouteOf(int levelNo, Vector3 start, Vector3 target) => DrivenRoute.OfLevel(For(levelNo), levelNo, start, target);
 }

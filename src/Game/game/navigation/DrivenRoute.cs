@@ -55,18 +55,22 @@ public sealed class DrivenRoute
     /// (on the road path from the start to the level's target); without a readable stop file the line leads to the
     /// target, as the navigation line does then. Null when no road leads there.
     /// </summary>
-    public static DrivenRoute? OfLevel(RoadNavigator navigator, int levelNo, LevelData level)
+    public static DrivenRoute? OfLevel(RoadNavigator navigator, int levelNo, LevelData level) =>
+        OfLevel(navigator, levelNo, level.StartPosition, level.Target);
+
+    /// <summary>The driven route of road level <paramref name="levelNo"/> from its start and target points.</summary>
+    public static DrivenRoute? OfLevel(RoadNavigator navigator, int levelNo, Vector3 start, Vector3 target)
     {
-        var start = PlaySceneWorld.OnGround(levelNo, level.StartPosition);
-        var main = LevelStopsBuilder.RouteOf(navigator, level.StartPosition, level.Target);
+        var main = LevelStopsBuilder.RouteOf(navigator, start, target);
         if (main is null) return null;
+        var from = PlaySceneWorld.OnGround(levelNo, start);
         LevelStops stops;
         try { stops = StopContent.Load(levelNo); }
         catch (ContentException)
         {
-            return Plan(navigator, start, new[] { PlaySceneWorld.OnGround(levelNo, level.Target) });
+            return Plan(navigator, from, new[] { PlaySceneWorld.OnGround(levelNo, target) });
         }
-        return Plan(navigator, start, StopPositions(levelNo, main, stops));
+        return Plan(navigator, from, StopPositions(levelNo, main, stops));
     }
 
     /// <summary>Where the bus stands at each stop of <paramref name="stops"/> laid along <paramref name="main"/>.</summary>

@@ -6,7 +6,8 @@ namespace BusRoute.Game;
 /// <summary>
 /// Builds a level's route zones into its object tree from its zone file: the checkpoints under one
 /// <see cref="Respawnpoints"/>, the fuel station, the station barriers, and in off-road levels the water zones.
-/// The route is the road path from the level's start to its navigation target, as the navigation line leads.
+/// The zones stand along the driven route (start, then each stop in turn, as the navigation line leads), so the bus
+/// passes the checkpoints in their order.
 /// </summary>
 public static class LevelZonesBuilder
 {
@@ -29,12 +30,13 @@ public static class LevelZonesBuilder
             return null;
         }
         bool offRoad = range == LevelRange.OffRoad;
-        var route = (roads ?? new LevelRoads()).RouteOf(levelNo, start, target);
-        if (route is null)
+        var driven = (roads ?? new LevelRoads()).DrivenRouteOf(levelNo, start, target);
+        if (driven is null)
         {
             log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no route zones");
             return null;
         }
+        var route = driven.Line;
         var style = offRoad ? StopBuilder.TrackStyle : StopBuilder.CityStyle;
         var props = new ZoneProps(scene, levelNo, style);
 

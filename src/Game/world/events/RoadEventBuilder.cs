@@ -17,8 +17,7 @@ public static partial class RoadEventBuilder
         LevelRoads? roads = null)
     {
         var made = new List<SceneObject>();
-        RouteLine? route = null;
-        float[] stops = Array.Empty<float>();
+        DrivenRoute? route = null;
         for (int i = 0; i < all.Count; i++)
         {
             var e = all[i];
@@ -31,9 +30,8 @@ public static partial class RoadEventBuilder
                     scene.Runtime.Log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; its roadside events are left out");
                     return made;
                 }
-                stops = RoadEventPlacement.StopDistances(levelNo, route);
             }
-            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route, RoadEventPlacement.Distance(route, e.At, stops));
+            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route.Line, RoadEventPlacement.Distance(route.Line, e.At, route.StopDistances));
             bool played = levelNo == GameManager.LevelNo;
             made.Add(Build(scene, gm, levelRoot, $"Event_{made.Count}_{e.Kind}", e.Kind, pos, yaw, played));
         }

@@ -13,11 +13,11 @@ public static class RoadEventPlacement
     public const float SharpTurn = 30f;
 
     /// <summary>
-    /// The route a level's bus drives (start to target over its world's roads), or null when none; over
+    /// The route a level's bus drives (from the start through each stop in turn), or null when none; over
     /// <paramref name="roads"/>, the scene's shared graphs, when given.
     /// </summary>
-    public static RouteLine? RouteOf(int levelNo, LevelData level, LevelRoads? roads = null) =>
-        (roads ?? new LevelRoads()).RouteOf(levelNo, level.StartPosition, level.Target);
+    public static DrivenRoute? RouteOf(int levelNo, LevelData level, LevelRoads? roads = null) =>
+        (roads ?? new LevelRoads()).DrivenRouteOf(levelNo, level.StartPosition, level.Target);
 
     /// <summary>The distance along <paramref name="route"/> for fraction <paramref name="at"/>, clear of corners and of <paramref name="avoid"/>.</summary>
     public static float Distance(RouteLine route, float at, IReadOnlyList<float> avoid)
@@ -57,12 +57,5 @@ public static class RoadEventPlacement
     {
         var (p, yaw) = StopPlacement.BusPose(route, d, CityLayout.LaneOffset);
         return (PlaySceneWorld.OnGround(levelNo, p), yaw);
-    }
-
-    /// <summary>Distances of the level's stops on the route, empty when its stop file cannot be read.</summary>
-    public static float[] StopDistances(int levelNo, RouteLine route)
-    {
-        try { return StopPlacement.Distances(route, StopContent.Load(levelNo).Stops); }
-        catch (ContentException) { return Array.Empty<float>(); }
     }
 }

@@ -67,9 +67,17 @@ public class KeyDriveTests(Xunit.Abstractions.ITestOutputHelper output)
         int checkedFrames = 0, pulled = 0;
         var bad = new List<string>();
         float full = new Vector2(cam.Distance, cam.Height - cam.PivotHeight).Length();
+        // A clean drive along the line may never bring the chase camera near anything, so a wall stands behind the
+        // bus at the start for a few seconds: the frame checks then also see the camera pulled in, in the level's scenery.
+        var back = rig.Bus.Transform;
+        var wall = WorldObjects.SolidBox(rig.Runtime.Scenes.Active!, null, "WallBehindTheStart",
+            back.Position - back.Forward * 7f + Vector3.UnitY * 4f, new Vector3(16f, 8f, 1f), back.Rotation);
+        double wallUntil = rig.Runtime.Time.RealTimeAsDouble + 3.0;
         rig.Host.RunUntil(() =>
         {
-            player.Drive();
+            if (wall.ActiveSelf && rig.Runtime.Time.RealTimeAsDouble >= wallUntil) wall.SetActive(false);
+            else if (wall.ActiveSelf) player.LetGo();
+            else player.Drive();
             if (!cam.Owner.ActiveInHierarchy) return false;
             var p = cam.Transform.Position;
             checkedFrames++;
