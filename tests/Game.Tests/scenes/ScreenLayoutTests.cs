@@ -77,7 +77,6 @@ public sealed class ScreenLayoutTests
         ["CameraBtnfreeMode"] = "free ride's camera button, up by default there",
         ["CameraBtnothermodes"] = "the levels' camera button, up by default there",
         ["RespawnInGameplay"] = "the respawn button, up by default in the levels",
-        ["Wait"] = "under AdsLoading; listed by its own step",
     };
 
     public static TheoryData<string> Names => new(Screens.Keys);
