@@ -16,11 +16,22 @@ public class PlaySceneBuildBenchmark
     [Benchmark]
     public Runtime BuildPlayScene()
     {
-        GameManager.Instance = null;
-        GameManager.LevelNo = 0;
+        GameStatics.Reset();
         var host = new HeadlessHost();
         GameBootstrap.Install(host.Runtime);
         host.LoadScene(SceneCatalog.Play);
+        return host.Runtime;
+    }
+
+    /// <summary>The same build followed by its first frame, which loads the level's world (the city or the off-road land).</summary>
+    [Benchmark]
+    public Runtime BuildPlaySceneAndWorld()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost();
+        GameBootstrap.Install(host.Runtime);
+        host.LoadScene(SceneCatalog.Play);
+        host.Step();
         return host.Runtime;
     }
 }

@@ -20,8 +20,8 @@ internal static unsafe class MouseButtonTap
     private const int Capacity = 64;
     private static readonly bool[] Down = new bool[Capacity];
     private static readonly Vector2[] At = new Vector2[Capacity];
-    private static int _count;
-    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
+    private static int s_count;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_raylibCallback;
 
     /// <summary>True once the recorder is in place.</summary>
     public static bool Installed { get; private set; }
@@ -52,7 +52,7 @@ internal static unsafe class MouseButtonTap
                 log.Info("Mouse taps are read once a frame (the window has no button callback)");
                 return;
             }
-            _raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+            s_raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
             Installed = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
@@ -64,21 +64,21 @@ internal static unsafe class MouseButtonTap
     /// <summary>Hands the edges recorded since the last call to <paramref name="feed"/>, oldest first.</summary>
     public static void Drain(InputEdgeFeed feed)
     {
-        for (int i = 0; i < _count; i++) feed.PointerButton(Down[i], At[i]);
-        _count = 0;
+        for (int i = 0; i < s_count; i++) feed.PointerButton(Down[i], At[i]);
+        s_count = 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // GLFW calls this from inside the frame's event poll, on the main thread.
-        if (button == (int)MouseButton.Left && action is 0 or 1 && _count < Capacity)
+        if (button == (int)MouseButton.Left && action is 0 or 1 && s_count < Capacity)
         {
-            Down[_count] = action == 1;
-            At[_count] = Raylib.GetMousePosition();
-            _count++;
+            Down[s_count] = action == 1;
+            At[s_count] = Raylib.GetMousePosition();
+            s_count++;
         }
-        if (_raylibCallback != null) _raylibCallback(window, button, action, mods);
+        if (s_raylibCallback != null) s_raylibCallback(window, button, action, mods);
     }
 
     private static bool TryFindGlfw(out IntPtr getContext, out IntPtr setCallback, out string why)

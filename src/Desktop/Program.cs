@@ -65,6 +65,7 @@ internal static class Program
         var renderer = new SceneRenderer();
         var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
+        runtime.Ui.MeasureBoldText = fonts.MeasureBold;
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
         var ads = new AdOverlay(runtime);

@@ -39,6 +39,10 @@ internal sealed class FontSet : IDisposable
     public float Measure(string text, float size) =>
         text.Length == 0 ? 0f : Raylib.MeasureTextEx(Regular, text, size, Spacing(false, size)).X;
 
+    /// <summary>Width of a string at a size in the bold face, for bold runs.</summary>
+    public float MeasureBold(string text, float size) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Bold, text, size, Spacing(true, size)).X;
+
     /// <summary>
     /// Compares the headless layout checks' width model with the loaded faces, glyph by glyph, and warns about any
     /// glyph the model under-measures (a label the checks pass could then overrun its rectangle here).

@@ -11,51 +11,51 @@ public static class ClipSynth
     /// <summary>Sample rate of every synthesised clip.</summary>
     public const int SampleRate = SynthTools.Rate;
 
-    private static readonly Lazy<AudioClip>[] s_horns = { new(() => SynthHorn(0)), new(() => SynthHorn(1)), new(() => SynthHorn(2)) };
-    private static readonly Lazy<AudioClip> s_engineLoop = new(SynthEngineLoop);
-    private static readonly Lazy<AudioClip> s_doorHiss = new(SynthDoorHiss);
-    private static readonly Lazy<AudioClip> s_buttonClick = new(SynthButtonClick);
-    private static readonly Lazy<AudioClip> s_coinChime = new(SynthCoinChime);
-    private static readonly Lazy<AudioClip> s_crowdMurmur = new(SynthCrowdMurmur);
-    private static readonly Lazy<AudioClip> s_musicLoop = new(() => Make("MusicLoop", MusicLoopSynth.Render(), 0.7f));
-    private static readonly Lazy<AudioClip> s_failSting = new(SynthFailSting);
-    private static readonly Lazy<AudioClip> s_typingTick = new(SynthTypingTick);
-    private static readonly Lazy<AudioClip> s_rainLoop = new(SynthRainLoop);
-    private static readonly Lazy<AudioClip> s_countdownBeep = new(() => SynthCountdownBeep(false));
-    private static readonly Lazy<AudioClip> s_countdownBeepFinal = new(() => SynthCountdownBeep(true));
+    private static readonly Lazy<AudioClip>[] HornClips = { new(() => SynthHorn(0)), new(() => SynthHorn(1)), new(() => SynthHorn(2)) };
+    private static readonly Lazy<AudioClip> EngineLoopClip = new(SynthEngineLoop);
+    private static readonly Lazy<AudioClip> DoorHissClip = new(SynthDoorHiss);
+    private static readonly Lazy<AudioClip> ButtonClickClip = new(SynthButtonClick);
+    private static readonly Lazy<AudioClip> CoinChimeClip = new(SynthCoinChime);
+    private static readonly Lazy<AudioClip> CrowdMurmurClip = new(SynthCrowdMurmur);
+    private static readonly Lazy<AudioClip> MusicLoopClip = new(() => Make("MusicLoop", MusicLoopSynth.Render(), 0.7f));
+    private static readonly Lazy<AudioClip> FailStingClip = new(SynthFailSting);
+    private static readonly Lazy<AudioClip> TypingTickClip = new(SynthTypingTick);
+    private static readonly Lazy<AudioClip> RainLoopClip = new(SynthRainLoop);
+    private static readonly Lazy<AudioClip> CountdownBeepClip = new(() => SynthCountdownBeep(false));
+    private static readonly Lazy<AudioClip> CountdownBeepFinalClip = new(() => SynthCountdownBeep(true));
 
     /// <summary>A two-tone bus horn, about 0.7 s; <paramref name="variant"/> picks one of three tone pairs.</summary>
-    public static AudioClip Horn(int variant = 0) => s_horns[Math.Abs(variant % 3)].Value;
+    public static AudioClip Horn(int variant = 0) => HornClips[Math.Abs(variant % 3)].Value;
 
     /// <summary>The engine's low rumble, a 1 s loop; the bus raises its pitch with speed.</summary>
-    public static AudioClip EngineLoop() => s_engineLoop.Value;
+    public static AudioClip EngineLoop() => EngineLoopClip.Value;
 
     /// <summary>The pneumatic hiss of the doors, about 0.9 s.</summary>
-    public static AudioClip DoorHiss() => s_doorHiss.Value;
+    public static AudioClip DoorHiss() => DoorHissClip.Value;
 
     /// <summary>A short UI click, 40 ms.</summary>
-    public static AudioClip ButtonClick() => s_buttonClick.Value;
+    public static AudioClip ButtonClick() => ButtonClickClip.Value;
 
     /// <summary>A bright two-note coin chime, about 0.7 s.</summary>
-    public static AudioClip CoinChime() => s_coinChime.Value;
+    public static AudioClip CoinChime() => CoinChimeClip.Value;
 
     /// <summary>The murmur of a waiting crowd, a 4 s loop.</summary>
-    public static AudioClip CrowdMurmur() => s_crowdMurmur.Value;
+    public static AudioClip CrowdMurmur() => CrowdMurmurClip.Value;
 
     /// <summary>A cheerful music loop of eight bars, about 13.7 s.</summary>
-    public static AudioClip MusicLoop() => s_musicLoop.Value;
+    public static AudioClip MusicLoop() => MusicLoopClip.Value;
 
     /// <summary>The failure sting: three falling notes with a wobble, about 1.6 s.</summary>
-    public static AudioClip FailSting() => s_failSting.Value;
+    public static AudioClip FailSting() => FailStingClip.Value;
 
     /// <summary>The tick of one typed character, 25 ms.</summary>
-    public static AudioClip TypingTick() => s_typingTick.Value;
+    public static AudioClip TypingTick() => TypingTickClip.Value;
 
     /// <summary>Rain and gusts of wind, a 6 s loop.</summary>
-    public static AudioClip RainLoop() => s_rainLoop.Value;
+    public static AudioClip RainLoop() => RainLoopClip.Value;
 
     /// <summary>A countdown beep, 0.15 s; <paramref name="final"/> gives the higher, longer last beep.</summary>
-    public static AudioClip CountdownBeep(bool final = false) => final ? s_countdownBeepFinal.Value : s_countdownBeep.Value;
+    public static AudioClip CountdownBeep(bool final = false) => final ? CountdownBeepFinalClip.Value : CountdownBeepClip.Value;
 
     private static AudioClip SynthHorn(int variant)
     {

@@ -38,23 +38,27 @@ public static class DataFile
     // tell. .NET reports every kind of file as "normal", so Linux is asked directly; elsewhere only folders are told.
     private static int TypeBits(string path)
     {
-        if (OperatingSystem.IsLinux())
+        if (Statx is { } statx)
         {
-            try
-            {
-                var buffer = new byte[256];
-                if (statx(AtCurrentFolder, path, 0, WantType, buffer) != 0) return -1;
-                return BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
-            }
-            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
-            {
-                // An old C library without statx: fall through to what .NET can tell.
-            }
+            var buffer = new byte[256];
+            if (statx(AtCurrentFolder, path, 0, WantType, buffer) != 0) return -1;
+            return BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
         }
         if (Directory.Exists(path)) return 0x4000;
         return File.Exists(path) ? 0x8000 : -1;
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, string pathname, int flags, uint mask, byte[] statxbuf);
+    private delegate int StatxCall(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] statxbuf);
+
+    // statx comes from whatever C library the process runs on (found through the program's own symbols, whatever
+    // the library's file is called); its result layout is the same on every Linux architecture.
+    private static readonly StatxCall? Statx = FindStatx();
+
+    private static StatxCall? FindStatx()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        return NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "statx", out IntPtr address)
+            ? Marshal.GetDelegateForFunctionPointer<StatxCall>(address)
+            : null;
+    }
 }

@@ -24,16 +24,21 @@ public static class DataFolder
         {
             return $"it cannot be created ({Reason(ex)})";
         }
+        // An empty probe file: it asks whether files may be made here at all. A full disk is not a reason to refuse
+        // the folder; the saves report it and retry.
         string probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
         try
         {
-            using (var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-                s.WriteByte(0);
-            File.Delete(probe);
+            new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1).Dispose();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return $"files cannot be written in it ({Reason(ex)})";
+        }
+        finally
+        {
+            try { File.Delete(probe); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
         return null;
     }

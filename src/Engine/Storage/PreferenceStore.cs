@@ -175,7 +175,8 @@ public sealed class PreferenceStore
             {
                 SaveFailure = null;
                 _retryDelay = FirstRetrySeconds;
-                _log.Info($"Preferences saved to {Path} again");
+                // A warning, so it shows wherever the failure showed (informational lines may be switched off).
+                _log.Warning($"Preferences saved to {Path} again after failed saves");
             }
         }
     }
@@ -195,6 +196,8 @@ public sealed class PreferenceStore
     private void CopyOriginalAside(string path)
     {
         if (_copyAsideTo is not { } aside) return;
+        // A copy from an earlier run whose save did not land may hold that name already; keep both.
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = _copyAsideTo + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             _writer.Copy(path, aside);

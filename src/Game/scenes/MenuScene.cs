@@ -152,10 +152,11 @@ public static partial class MenuScene
     private static SceneObject RewardPanel(Transform canvas, MainMenu menu)
     {
         var shade = MenuUi.Screen(canvas, "FreeRewardedPanel", MenuUi.Shade);
-        var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(860, 520), MenuUi.Panel, 36f).Transform;
-        MenuUi.Label(card, "Heading", "+250 COINS!", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 110), 80f, color: MenuUi.Yellow, bold: true);
-        MenuUi.Label(card, "BalanceLabel", "BALANCE", MenuUi.Centre, new Vector2(-120, 10), new Vector2(300, 70), 40f, bold: true);
-        menu.HighestCoinsText2 = MenuUi.Label(card, "Balance", "0", MenuUi.Centre, new Vector2(130, 10), new Vector2(300, 70), 48f, TextAnchor.MiddleLeft, MenuUi.Yellow, bold: true);
+        // Rows from the top: heading, balance, the two ad offers (MenuAdButtons), COLLECT.
+        var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(860, 620), MenuUi.Panel, 36f).Transform;
+        MenuUi.Label(card, "Heading", "+250 COINS!", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 110), 80f, color: MenuUi.Yellow, bold: true);
+        MenuUi.Label(card, "BalanceLabel", "BALANCE", MenuUi.Centre, new Vector2(-160, 80), new Vector2(300, 70), 40f, TextAnchor.MiddleRight, bold: true);
+        menu.HighestCoinsText2 = MenuUi.Label(card, "Balance", "0", MenuUi.Centre, new Vector2(160, 80), new Vector2(300, 70), 48f, TextAnchor.MiddleLeft, MenuUi.Yellow, bold: true);
         var panel = shade.Owner;
         MenuUi.Button(card, "Collect", "COLLECT", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(380, 120), MenuUi.Green,
             Click(menu, () => panel.SetActive(false)), 50f);

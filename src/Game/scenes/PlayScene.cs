@@ -41,9 +41,18 @@ public static class PlayScene
 
         var parts = new PlaySceneParts
         {
-            Scene = scene, Manager = gm, Levels = levels, BusData = buses, Roads = new LevelRoads(),
-            MainCanvas = main, PanelsCanvas = panels, ControlsCanvas = controls.Transform,
-            ObjectiveText = objective, TimeText = timeText, CompleteCard = complete, FailedCard = failed,
+            Scene = scene,
+            Manager = gm,
+            Levels = levels,
+            BusData = buses,
+            Roads = new LevelRoads(),
+            MainCanvas = main,
+            PanelsCanvas = panels,
+            ControlsCanvas = controls.Transform,
+            ObjectiveText = objective,
+            TimeText = timeText,
+            CompleteCard = complete,
+            FailedCard = failed,
             MiniMapCamera = minimap,
         };
         HudInstaller.Install(parts);

@@ -54,7 +54,11 @@ public sealed class SaveFailureTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Obstacles() => new() { "a folder at the file's place", "a file where the folder should be" };
+    // Each fails for root too: no permission bits are involved.
+    public static TheoryData<string> Obstacles() => new()
+    {
+        "a folder at the file's place", "a file where the folder should be", "a file system that takes no new files",
+    };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
@@ -62,11 +66,13 @@ public sealed class SaveFailureTests : IDisposable
     {
         string path = Prefs;
         if (obstacle == "a folder at the file's place") Directory.CreateDirectory(path);
-        else
+        else if (obstacle == "a file where the folder should be")
         {
             File.WriteAllText(Path.Combine(_dir, "blocker"), "x");
             path = Path.Combine(_dir, "blocker", "preferences.json");
         }
+        else if (OperatingSystem.IsLinux()) path = "/proc/preferences.json";
+        else return;
         var log = new Log();
         var store = new PreferenceStore(path, log);
 
@@ -78,6 +84,7 @@ public sealed class SaveFailureTests : IDisposable
         // 1 s, then doubling: tries at 0, 1, 3, 7, 15, 31 s (and none more within the minute).
         Assert.InRange(store.FailedWriteCount, 5, 7);
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
+        Assert.False(File.Exists(path + ".tmp"));
         Assert.Equal(0.99f, store.GetFloat("MusicVolume")); // the game keeps the value in memory
     }
 
@@ -121,7 +128,7 @@ public sealed class SaveFailureTests : IDisposable
         diskFull = false; // room again: the next retry lands and says so
         for (int s = 100; s < 200; s++) store.SaveDue(s);
         Assert.Null(store.SaveFailure);
-        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Info && e.Message.Contains("saved to") && e.Message.Contains("again"));
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("saved to") && e.Message.Contains("again"));
         Assert.Equal(1, new PreferenceStore(Prefs, new Log()).GetInt("HighestCoins"));
         Assert.Equal(2, SaveErrors(log).Count);
 
@@ -133,10 +140,29 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_aside_left_by_an_earlier_run_does_not_block_the_next_save()
+    {
+        File.WriteAllText(Prefs, "{\"ints\": {\"HighestCoins\": \"abc\", \"SelectedBus\": 2}}");
+        // The first run copies the original aside, then its save fails (the disk is full).
+        var full = new PreferenceStore(Prefs, new Log(), new AtomicFileWriter(temp => new FullDiskStream(temp, room: 0)));
+        full.SetInt("LevelsPlayed", 1);
+        full.Save();
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+
+        var log = new Log();
+        var next = new PreferenceStore(Prefs, log);
+        next.SetInt("LevelsPlayed", 2);
+        next.Save();
+        Assert.Null(next.SaveFailure);
+        Assert.Equal(2, Directory.GetFiles(_dir, "preferences.json.corrupt-*").Length);
+        Assert.Equal(2, new PreferenceStore(Prefs, new Log()).GetInt("SelectedBus"));
+    }
+
+    [Fact]
     public void A_fifo_at_the_preferences_path_is_neither_opened_nor_written()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", Prefs).WaitForExitAsync().Wait(5000) ? 0 : 1);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Prefs)) mkfifo.WaitForExit();
         var log = new Log();
         var open = Task.Run(() => new PreferenceStore(Prefs, log));
         Assert.True(open.Wait(5000), "opening the store must not block on a FIFO");

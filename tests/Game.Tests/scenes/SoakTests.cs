@@ -13,8 +13,9 @@ namespace BusRoute.Game.Tests.Scenes;
 
 /// <summary>
 /// Seeded random play: keys and clicks over the whole canvas through the boot, menu, play (a city and an off-road
-/// level) and bus-travel scenes, with ads closed the way a player closes them. Nothing may throw, the coins never go
-/// below 0, and once every ad is closed no ad counts as showing.
+/// level) and bus-travel scenes, through the game's own ad overlay, so ads are closed (and the consent form answered)
+/// by taps as a player makes them. Nothing may throw, the coins never go below 0, and once every ad is closed no ad
+/// counts as showing and the game is no longer suspended.
 /// </summary>
 [Collection("statics")]
 public sealed partial class SoakTests
@@ -38,7 +39,7 @@ public sealed partial class SoakTests
         GameManager.Instance = null;
         GameManager.isRevive = false;
         GameManager.isPlaying = false;
-        using var folder = new Analytics.TempFolder();
+        using var folder = new BusRoute.Tests.TempFolder();
         var exceptions = new List<string>();
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
@@ -66,8 +67,8 @@ public sealed partial class SoakTests
         var random = new Random(seed);
         var screen = new Vector2(1280, 720);
         runtime.Input.ScreenSize = screen;
+        var overlay = new AdOverlay(runtime);
         bool releaseNext = false;
-        double adUpSince = -1;
         var scenesSeen = new HashSet<int>();
         int lowestCoins = int.MaxValue;
         const int frames = 9000; // 300 s of game time at 30 frames a second
@@ -79,32 +80,35 @@ public sealed partial class SoakTests
             if (roll < 6) input.FeedKey(Keys[random.Next(Keys.Length)], random.Next(2) == 0);
             else if (roll < 14)
             {
-                input.FeedPointerPosition(new Vector2(random.NextSingle() * screen.X, random.NextSingle() * screen.Y));
+                // Mostly anywhere on the canvas; over an ad or the consent form, now and then where a player aims.
+                var point = overlay.Covering && random.Next(3) == 0
+                    ? Aim(overlay, screen, random)
+                    : new Vector2(random.NextSingle() * screen.X, random.NextSingle() * screen.Y);
+                input.FeedPointerPosition(point);
                 input.FeedPointerButton(true);
                 releaseNext = random.Next(4) != 0; // now and then a press is held (a pedal, a drag)
             }
-            double now = runtime.Time.RealTimeAsDouble;
-            PlayTheAds(kit, random, now, ref adUpSince);
-
-            time.Advance(TimeSpan.FromSeconds(Delta));
-            host.Step(Delta);
+            Step(host, time, overlay, screen);
             scenesSeen.Add(runtime.Scenes.ActiveIndex);
             lowestCoins = Math.Min(lowestCoins, runtime.Prefs.GetInt("HighestCoins"));
         }
 
-        // The player closes whatever is still up; then no ad may still count as showing.
-        for (int i = 0; i < 600 && (kit.Screen.Current is not null || kit.Consent.PendingForm is not null); i++)
+        // The player closes whatever is still up, tapping where the buttons are.
+        for (int i = 0; i < 3000 && overlay.Covering; i++)
         {
-            kit.Consent.PendingForm?.Accept();
-            if (kit.Screen.Current is { CanClose: true }) kit.Screen.CloseCurrent();
-            time.Advance(TimeSpan.FromSeconds(Delta));
-            host.Step(Delta);
+            runtime.Input.FeedPointerPosition(Aim(overlay, screen, random, closing: true));
+            runtime.Input.FeedPointerButton(i % 2 == 0);
+            Step(host, time, overlay, screen);
         }
-        host.Frames(10, Delta);
+        runtime.Input.FeedPointerButton(false);
+        for (int i = 0; i < 10; i++) Step(host, time, overlay, screen);
 
         Assert.Empty(exceptions);
         Assert.True(lowestCoins >= 0, $"coins went down to {lowestCoins}");
+        Assert.False(overlay.Covering, "an ad or the consent form is still up");
         Assert.Null(kit.Screen.Current);
+        Assert.False(runtime.Time.Suspended, "the game is still suspended after the ads closed");
+        Assert.True(runtime.Input.Enabled, "input is still off after the ads closed");
         var router = kit.Router;
         Assert.False(router.InterstitialAdActive, "interstitial still counted as showing");
         Assert.False(router.RewardedAdActive, "rewarded still counted as showing");
@@ -112,21 +116,21 @@ public sealed partial class SoakTests
         Assert.Contains(scene, scenesSeen);
     }
 
-    // A player answers the consent form and closes an ad some seconds after it came up (or clicks it now and then).
-    private static void PlayTheAds(AdsKit kit, Random random, double now, ref double adUpSince)
+    // The host's frame: the overlay reads the fed pointer, then the frame runs; the SDK's clock moves with it.
+    private static void Step(HeadlessHost host, FakeTimeProvider time, AdOverlay overlay, Vector2 screen)
     {
-        if (kit.Consent.PendingForm is { } form && random.Next(60) == 0)
-        {
-            if (random.Next(2) == 0) form.Accept();
-            else form.Decline();
-        }
-        if (kit.Screen.Current is not { } ad)
-        {
-            adUpSince = -1;
-            return;
-        }
-        if (adUpSince < 0) adUpSince = now;
-        if (random.Next(200) == 0) kit.Screen.ClickCurrent();
-        if (now - adUpSince > 1 + random.Next(8) && ad.CanClose) kit.Screen.CloseCurrent();
+        overlay.Update(screen, host.Runtime.Input.FedPointer);
+        time.Advance(TimeSpan.FromSeconds(Delta));
+        host.Step(Delta);
+    }
+
+    // Where a player taps over an ad: its close button (then "close anyway" if asked), or an answer to the form.
+    private static Vector2 Aim(AdOverlay overlay, Vector2 screen, Random random, bool closing = false)
+    {
+        UiRect target;
+        if (overlay.Card is not null)
+            target = overlay.AskingToClose ? AdLayout.DialogButton(screen, right: !closing && random.Next(2) == 0) : AdLayout.Close(screen);
+        else target = AdLayout.DialogButton(screen, right: random.Next(2) == 0);
+        return new Vector2(target.X + target.Width / 2f, target.Y + target.Height / 2f);
     }
 }

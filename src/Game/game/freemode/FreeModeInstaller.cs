@@ -30,7 +30,10 @@ public static class FreeModeInstaller
             sense.Size = new Vector3(1f, 2f, 1f);
             walker.AddComponent<ThirdPersonWalker>().Controls = controls;
         }
-        else log.Error("Free mode: the walker (child 0 of ThirdPerson) is missing");
+        else
+        {
+            log.Error("Free mode: the walker (child 0 of ThirdPerson) is missing");
+        }
 
         for (int i = 0; i < gm.freeModeBuses.Length; i++)
         {
@@ -50,14 +53,20 @@ public static class FreeModeInstaller
         }
 
         var enter = gm.EnterButtonsFreeMode?.GetComponent<Button>();
-        if (enter is null) log.Error("Free mode: the enter button is missing");
+        if (enter is null)
+        {
+            log.Error("Free mode: the enter button is missing");
+        }
         else
         {
             enter.OnClick.Add(gm.Clicksound);
             enter.OnClick.Add(gm.Bus1fREEmODE);
         }
         var exit = gm.ExitButtonsFreeMode?.GetComponent<Button>();
-        if (exit is null) log.Error("Free mode: the exit button is missing");
+        if (exit is null)
+        {
+            log.Error("Free mode: the exit button is missing");
+        }
         else
         {
             exit.OnClick.Add(gm.Clicksound);

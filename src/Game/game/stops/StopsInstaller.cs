@@ -20,7 +20,10 @@ public static class StopsInstaller
         BusStopPoints.Attach(bus, log);
 
         var nav = bus.Transform.Find("NavigationLine")?.Owner;
-        if (nav is null) log.Error($"Bus '{bus.Name}' has no NavigationLine object; no navigation line is drawn");
+        if (nav is null)
+        {
+            log.Error($"Bus '{bus.Name}' has no NavigationLine object; no navigation line is drawn");
+        }
         else
         {
             var line = nav.AddComponent<LineDraw>();

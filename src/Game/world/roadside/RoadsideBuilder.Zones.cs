@@ -145,7 +145,7 @@ public static partial class RoadsideBuilder
         animator.AddTransition("Wait", "Roll").WhenTrigger("PlayAnim");
         Zone(scene, place, site, "RockZone", 0f, 8f).AddComponent<Animatorscript>().animator = new Animator?[] { animator };
 
-        var hit = scene.Create("StoneHitZone", place);
+        var hit = scene.Create("StoneHit", place);
         hit.Transform.LocalPosition = path[^1];
         var box = hit.AddComponent<BoxCollider>();
         box.IsTrigger = true;

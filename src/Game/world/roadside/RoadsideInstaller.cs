@@ -10,7 +10,7 @@ public static class RoadsideInstaller
     public static void Install(PlaySceneParts parts)
     {
         var scene = parts.Scene;
-        var log = scene.Runtime.Log;
+        var log = parts.Log;
         var gm = parts.Manager;
         scene.Create(ShakeReceiver, gm.Main_Camera?.Transform);
         RoadsideItem[] items;

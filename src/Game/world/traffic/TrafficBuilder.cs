@@ -13,7 +13,7 @@ public static class TrafficBuilder
     /// <summary>How far a car swerves from its waypoint while its sensor reports something.</summary>
     public const int SwerveMetres = 4;
 
-    /// <summary>Builds <paramref name="routes"/> and <paramref name="lights"/> under <paramref name="root"/>; returns the cars.</summary>
+    /// <summary>Builds <paramref name="routes"/> and <paramref name="lights"/> under <paramref name="root"/>; returns the cars the sensors and lights drive.</summary>
     public static List<TrafficAIRealistic> Build(Scene scene, SceneObject root, TrafficRouteData[] routes, TrafficLightData[] lights)
     {
         var cars = scene.Create("Cars", root.Transform);
@@ -28,14 +28,21 @@ public static class TrafficBuilder
             {
                 float d = length * c / route.Cars;
                 var (pos, next) = PointOnLoop(route.Points, d);
-                var ai = TrafficCarFactory.Build(scene, group.Transform, $"Car_{c}", TrafficCarFactory.Paints[paint++ % TrafficCarFactory.Paints.Length]);
+                var colour = TrafficCarFactory.Paints[paint++ % TrafficCarFactory.Paints.Length];
+                TrafficCarAI ai;
+                if (route.Blinking) ai = TrafficCarFactory.BuildBlinking(scene, group.Transform, $"Car_{c}", colour);
+                else
+                {
+                    var old = TrafficCarFactory.Build(scene, group.Transform, $"Car_{c}", colour);
+                    old.TurnAngle = SwerveMetres;
+                    built.Add(old);
+                    ai = old;
+                }
                 ai.topSpeed = route.TopSpeed;
-                ai.TurnAngle = SwerveMetres;
                 ai.UseHeadLights = c % 2 == 0;
                 ai.WayPointGroup = Waypoints(scene, group.Transform, $"Car_{c}_Route", route.Points, next);
                 ai.Transform.Position = pos;
                 ai.Transform.Rotation = TrafficAngles.Look(pos, route.Points[next]);
-                built.Add(ai);
             }
         }
         var lightRoot = scene.Create("Lights", root.Transform);
@@ -69,7 +76,8 @@ public static class TrafficBuilder
             var a = p[i];
             var b = p[(i + 1) % p.Length];
             float len = Vector3.Distance(a, b);
-            if (d <= len) return (Vector3.Lerp(a, b, len < 1e-4f ? 0f : d / len), (i + 1) % p.Length);
+            // A car exactly on a corner takes the leg after it, so its first waypoint is never where it stands.
+            if (d < len) return (Vector3.Lerp(a, b, d / len), (i + 1) % p.Length);
             d -= len;
         }
         return (p[0], 1 % p.Length);

@@ -6,6 +6,19 @@ public static class TrafficContent
     /// <summary>The file, relative to the content folder.</summary>
     public const string File = "world/traffic.json";
 
+    // "old" (the default): the cars the sensors and lights drive; "new": the cars that blink before turns.
+    private static bool Driver(string file, ContentReader route, int i)
+    {
+        if (!route.Has("driver")) return false;
+        string driver = route.Field("driver").String();
+        return driver switch
+        {
+            "old" => false,
+            "new" => true,
+            _ => throw new ContentException(file, $"routes[{i}].driver", $"must be old or new (is '{driver}')"),
+        };
+    }
+
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>
     public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Load() => Parse(File, ContentLoader.ReadText(File));
 
@@ -30,6 +43,7 @@ public static class TrafficContent
                     Points = points,
                     Cars = e.Field("cars").Int(0, 12),
                     TopSpeed = e.Field("topSpeed").Float(1f, 40f),
+                    Blinking = Driver(file, e, i),
                 };
             }
             var lights = root.Field("lights");

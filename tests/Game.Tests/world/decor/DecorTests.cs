@@ -10,9 +10,7 @@ public class DecorTests
     {
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));
-        var host = new HeadlessHost(new RuntimeOptions { Settings = settings });
-        host.Runtime.Scenes.Register(1, "decor", build);
-        host.LoadScene(1);
+        var host = TestScene.Load(build, new RuntimeOptions { Settings = settings });
         host.Step(0.02f);
         return host;
     }

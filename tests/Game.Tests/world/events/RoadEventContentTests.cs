@@ -22,6 +22,7 @@ public class RoadEventContentTests
     [InlineData("{ \"routes\": [ { \"name\": \"A\", \"points\": [[0,0,0],[1,0,1],[2,0,0]], \"cars\": 1, \"topSpeed\": 0 } ], \"lights\": [] }", "routes[0].topSpeed")]
     [InlineData("{ \"routes\": [], \"lights\": [ { \"at\": [0, 0], \"switchSeconds\": 10 } ] }", "lights[0].at")]
     [InlineData("{ \"routes\": [], \"lights\": [ { \"at\": [0, 0, 0], \"switchSeconds\": 0 } ] }", "lights[0].switchSeconds")]
+    [InlineData("{ \"routes\": [ { \"name\": \"A\", \"points\": [[3.5, 0, 0], [3.5, 0, 50], [50, 0, 96.5]], \"cars\": 1, \"topSpeed\": 5, \"driver\": \"fast\" } ], \"lights\": [] }", "routes[0].driver")]
     public void A_malformed_traffic_file_names_the_file_and_the_field(string json, string field)
     {
         var ex = Assert.Throws<ContentException>(() => TrafficContent.Parse("world/traffic.json", json));
