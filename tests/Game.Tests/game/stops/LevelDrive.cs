@@ -45,8 +45,8 @@ public sealed class LevelDrive
     /// <summary>Each roadside scene or cut-scene by its zone's name: bus entries and whether it started.</summary>
     public Dictionary<string, (int Entries, bool Started)> Events { get; } = new();
 
-    /// <summary>Each watched camera of the level's tree by name: frames it was the one drawn.</summary>
-    public Dictionary<string, int> CameraFrames { get; } = new();
+    /// <summary>Each watched camera of the level's tree by name: frames it was the one drawn, and of those the frames it was framing its subject.</summary>
+    public Dictionary<string, (int Drawn, int Framing)> CameraFrames { get; } = new();
 
     /// <summary>Frames an intro flight was the one drawn.</summary>
     public int IntroFrames { get; private set; }
@@ -114,8 +114,12 @@ public sealed class LevelDrive
                 {
                     if (watch.Camera != screen[^1]) continue;
                     if (watch.Intro) IntroFrames++;
-                    else CameraFrames[watch.Name] = CameraFrames.GetValueOrDefault(watch.Name) + 1;
-                    watch.Check(rt, CameraFaults);
+                    bool framing = watch.Check(rt, CameraFaults);
+                    if (!watch.Intro)
+                    {
+                        var (drawn, framed) = CameraFrames.GetValueOrDefault(watch.Name);
+                        CameraFrames[watch.Name] = (drawn + 1, framed + (framing ? 1 : 0));
+                    }
                 }
             }
             return gm.LevelCompPanel!.Transform.LocalPosition == GameManager.Shown;
@@ -124,7 +128,7 @@ public sealed class LevelDrive
         PlaySeconds = rt.Time.RealTimeAsDouble;
         foreach (var e in events) Events[e.Name] = (e.Probe.Entries, e.Started());
         foreach (var watch in cameras)
-            if (!watch.Intro) CameraFrames.TryAdd(watch.Name, 0);
+            if (!watch.Intro) CameraFrames.TryAdd(watch.Name, (0, 0));
         WallMilliseconds = clock.ElapsedMilliseconds;
     }
 }
