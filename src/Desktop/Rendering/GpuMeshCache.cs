@@ -22,6 +22,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public int Version;
         public RlMesh[] Parts = Array.Empty<RlMesh>();
         public float LongestEdge;
+        public bool Translucent;
         public long LastUsed;
     }
 
@@ -46,7 +47,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public RlMesh[] Get(Mesh mesh) => Get(mesh, out _);
 
     /// <summary>The GPU parts of a mesh and the longest edge of its triangles in its own units.</summary>
-    public RlMesh[] Get(Mesh mesh, out float longestEdge)
+    public RlMesh[] Get(Mesh mesh, out float longestEdge) => Get(mesh, out longestEdge, out _);
+
+    /// <summary>The GPU parts of a mesh, the longest edge of its triangles and whether a vertex colour lets light through.</summary>
+    public RlMesh[] Get(Mesh mesh, out float longestEdge, out bool translucent)
     {
         if (!_cache.TryGetValue(mesh.Id, out var entry))
         {
@@ -59,10 +63,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Unload(entry.Parts);
             entry.Parts = Upload(mesh);
             entry.LongestEdge = LongestEdgeOf(mesh);
+            entry.Translucent = false;
+            if (mesh.Colors is { } colors)
+                foreach (var c in colors)
+                    if (c.W < 0.999f) { entry.Translucent = true; break; }
             entry.Version = mesh.Version;
             Uploads++;
         }
         longestEdge = entry.LongestEdge;
+        translucent = entry.Translucent;
         return entry.Parts;
     }
 

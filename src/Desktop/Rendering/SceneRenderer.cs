@@ -79,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Triangles of the renderers drawn since the counter was last reset.</summary>
+    public long Triangles { get; set; }
+
     /// <summary>Samples per pixel of the screen cameras' view (0: straight to the window).</summary>
     public int Samples { get; set; }
 
@@ -248,27 +251,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount++;
     }
 
+    // Opaque meshes are drawn without blending: blending reads every pixel back, which the rasteriser pays for.
     private void DrawOpaque()
     {
         Array.Sort(_opaqueDepth, _opaque, 0, _opaqueCount);
         bool fog = _lit != _plain;
+        bool blending = true;
         for (int i = 0; i < _opaqueCount; i++)
         {
             var r = _opaque[i];
+            bool pixelFog = NeedsPixelFog(r, out bool translucent);
             if (fog)
             {
-                var wanted = NeedsPixelFog(r) ? _pixelFogShader : _vertexFog;
+                var wanted = pixelFog ? _pixelFogShader : _vertexFog;
                 if (wanted != _lit) UseShader(wanted);
+            }
+            if (translucent != blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (translucent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = translucent;
             }
             DrawRenderer(r);
             _opaque[i] = null!;
         }
+        if (!blending) Rlgl.EnableColorBlend();
         _opaqueCount = 0;
     }
 
-    private bool NeedsPixelFog(MeshRenderer r)
+    private bool NeedsPixelFog(MeshRenderer r) => NeedsPixelFog(r, out _);
+
+    private bool NeedsPixelFog(MeshRenderer r, out bool translucent)
     {
-        _meshes.Get(r.Mesh!, out float edge);
+        _meshes.Get(r.Mesh!, out float edge, out translucent);
         var m = r.Transform.LocalToWorld;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
@@ -363,6 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var model = Gl.Model(r.Transform.LocalToWorld);
         foreach (var part in _meshes.Get(r.Mesh!)) Raylib.DrawMesh(part, _litMaterial, model);
         DrawCalls++;
+        Triangles += r.Mesh!.TriangleCount;
     }
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
