@@ -18,6 +18,9 @@ internal sealed class HostOptions
     /// <summary>Folder for preferences and every file the game writes.</summary>
     public string DataDir { get; private set; } = DefaultDataDir();
 
+    /// <summary>True when the data folder came from <c>--data-dir</c> (an unusable one then stops the program).</summary>
+    public bool DataDirGiven { get; private set; }
+
     /// <summary>Build index to start at, or null for the boot scene.</summary>
     public int? Scene { get; private set; }
 
@@ -38,9 +41,9 @@ internal sealed class HostOptions
             switch (flag)
             {
                 case "--frames": o.Frames = Count(flag, Value(), min: 1); break;
-                case "--screenshot": o.Screenshot = Path.GetFullPath(NonEmpty(flag, Value())); break;
-                case "--input": o.InputFile = NonEmpty(flag, Value()); break;
-                case "--data-dir": o.DataDir = Path.GetFullPath(NonEmpty(flag, Value())); break;
+                case "--screenshot": o.Screenshot = FullPath(flag, Value()); break;
+                case "--input": o.InputFile = FullPath(flag, Value()); break;
+                case "--data-dir": o.DataDir = FullPath(flag, Value()); o.DataDirGiven = true; break;
                 case "--scene": o.Scene = Count(flag, Value(), min: 0); break;
                 case "--level": o.Level = Count(flag, Value(), min: 0); break;
                 case "--set":
@@ -62,8 +65,18 @@ internal sealed class HostOptions
         return n;
     }
 
-    private static string NonEmpty(string flag, string text) =>
-        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{flag}: empty path") : text;
+    /// <summary>A path of a flag or script line: not empty, no control characters, made absolute.</summary>
+    public static string FullPath(string where, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new UsageException($"{where}: empty path");
+        foreach (char c in text)
+            if (char.IsControl(c)) throw new UsageException($"{where}: the path holds a control character (U+{(int)c:X4})");
+        try { return Path.GetFullPath(text); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{where} {text}: not a valid path ({ex.Message})");
+        }
+    }
 
     private static string DefaultDataDir()
     {

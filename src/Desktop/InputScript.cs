@@ -15,24 +15,45 @@ internal sealed class InputScript
 
     private InputScript(List<ScriptEvent> events) => _events = events;
 
+    /// <summary>Longest script file read, in bytes.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>Longest script line, in characters.</summary>
+    public const int MaxLineLength = 4096;
+
     /// <summary>Reads and checks a script; throws <see cref="UsageException"/> naming the file and line.</summary>
     public static InputScript Load(string file)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(file); }
+        if (DataFile.NotRegular(file) is { } what) throw new UsageException($"--input {file}: it is {what}, not a regular file");
+        var events = new List<ScriptEvent>();
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists) throw new UsageException($"--input {file}: no such file");
+            if (info.Length > MaxFileBytes) throw new UsageException($"--input {file}: the file is {info.Length} bytes long, more than {MaxFileBytes}");
+            using var reader = new StreamReader(file);
+            int number = 0;
+            while (reader.ReadLine() is { } text)
+            {
+                number++;
+                if (text.Length > MaxLineLength)
+                    throw new UsageException($"{file}:{number}: the line is {text.Length} characters long, more than {MaxLineLength}");
+                // A file that grows while it is read stops at the limit all the same.
+                if (reader.BaseStream.Position > MaxFileBytes + 64 * 1024)
+                    throw new UsageException($"--input {file}: the file grew past {MaxFileBytes} bytes while it was read");
+                foreach (char c in text)
+                    if (char.IsControl(c) && c != '\t')
+                        throw new UsageException($"{file}:{number}: the line holds a control character (U+{(int)c:X4})");
+                int hash = text.IndexOf('#');
+                if (hash >= 0) text = text[..hash];
+                var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 0) continue;
+                events.Add(ParseLine(parts, number, file));
+            }
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"--input {file}: {ex.Message}");
-        }
-        var events = new List<ScriptEvent>();
-        for (int i = 0; i < lines.Length; i++)
-        {
-            string text = lines[i];
-            int hash = text.IndexOf('#');
-            if (hash >= 0) text = text[..hash];
-            var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
-            events.Add(ParseLine(parts, i + 1, file));
         }
         // Stable sort: lines with the same time keep their order.
         var ordered = events.OrderBy(e => e.Time).ToList();
@@ -73,7 +94,7 @@ internal sealed class InputScript
                 return new ScriptEvent(t, kind, Key.None, point, null, line);
             case "screenshot":
                 Args(1);
-                return new ScriptEvent(t, ScriptAction.Screenshot, Key.None, default, Path.GetFullPath(p[2]), line);
+                return new ScriptEvent(t, ScriptAction.Screenshot, Key.None, default, HostOptions.FullPath($"{where}: screenshot", p[2]), line);
             case "quit":
                 Args(0);
                 return new ScriptEvent(t, ScriptAction.Quit, Key.None, default, null, line);

@@ -9,6 +9,11 @@ internal static class KeyMap
     /// <summary>Every key the game reads, with its Raylib key.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    private static readonly Dictionary<KeyboardKey, int> Index = BuildIndex();
+
+    /// <summary>The place in <see cref="All"/> of a Raylib key, or -1 when the game does not read it.</summary>
+    public static int IndexOf(KeyboardKey key) => Index.TryGetValue(key, out int i) ? i : -1;
+
     /// <summary>Parses a script key name, case-insensitive.</summary>
     public static bool TryParseName(string name, out Key key)
     {
@@ -23,6 +28,13 @@ internal static class KeyMap
             _ => name,
         };
         return Enum.TryParse(n, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key) && !int.TryParse(n, out _);
+    }
+
+    private static Dictionary<KeyboardKey, int> BuildIndex()
+    {
+        var index = new Dictionary<KeyboardKey, int>();
+        for (int i = 0; i < All.Length; i++) index[All[i].Raylib] = i;
+        return index;
     }
 
     private static (Key, KeyboardKey)[] Build()

@@ -27,14 +27,28 @@ internal static class Program
             return 2;
         }
 
+        string? dataDir = options.DataDir;
+        (string Log, string Screen)? notice = null;
+        if (DataFolder.Problem(dataDir) is { } problem)
+        {
+            if (options.DataDirGiven)
+            {
+                Console.Error.WriteLine($"busroute: --data-dir {dataDir}: the folder cannot be used: {problem}");
+                return 2;
+            }
+            (dataDir, notice) = FallbackDataDir(options.DataDir, problem);
+        }
+
         var platform = new DesktopPlatform();
         var runtime = new Runtime(new RuntimeOptions
         {
-            DataDir = options.DataDir,
+            DataDir = dataDir,
             Settings = options.Settings,
             Platform = platform,
             LogSink = e => Console.WriteLine(e.ToString()),
         });
+
+        if (notice is { } n) runtime.Log.Warning(n.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No window multisampling: the 3D view gets its samples from the renderer, chosen once the driver is known.
@@ -42,6 +56,7 @@ internal static class Program
         Raylib.InitWindow(1280, 720, "Bus Route");
         var antiAliasing = new AntiAliasing(GlInfo.RendererName(), options.Settings, runtime.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it does not close the window
+        if (script is null) MouseButtonTap.Install(runtime.Log);
         Raylib.InitAudioDevice();
         DesktopAudio? audio = null;
         if (Raylib.IsAudioDeviceReady()) audio = new DesktopAudio(runtime);
@@ -50,9 +65,12 @@ internal static class Program
         var renderer = new SceneRenderer();
         var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
+        runtime.Ui.MeasureBoldText = fonts.MeasureBold;
         var ui = new UiRenderer(fonts);
         var input = new DesktopInput(script);
-        var ads = new AdOverlay(runtime, fonts);
+        var ads = new AdOverlay(runtime);
+        var adPainter = new AdOverlayPainter(fonts);
+        var noticeStrip = notice is { } shown ? new HostNotice(shown.Screen, fonts) : null;
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
 
@@ -63,7 +81,7 @@ internal static class Program
             bool closing = Raylib.WindowShouldClose();
             float dt = Raylib.GetFrameTime();
             input.Feed(runtime, runtime.Time.RealTimeAsDouble + dt);
-            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            ads.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.Input.FedPointer);
             runtime.Frame(dt);
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
@@ -74,7 +92,8 @@ internal static class Program
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
-            ads.Draw(screen);
+            adPainter.Draw(ads, screen);
+            noticeStrip?.Draw(screen, runtime.Time.RealTimeAsDouble);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
@@ -90,6 +109,27 @@ internal static class Program
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// A folder of this run's own under the temp folder, made private to the user, for when the default data folder
+    /// cannot be used; when even that fails the run keeps nothing.
+    /// </summary>
+    private static (string? Folder, (string Log, string Screen) Notice) FallbackDataDir(string wanted, string problem)
+    {
+        try
+        {
+            string temp = Directory.CreateTempSubdirectory("busroute-").FullName;
+            if (DataFolder.Problem(temp) is null)
+                return (temp, ($"Data folder {wanted} cannot be used: {problem}; this run keeps its progress in {temp} only",
+                    $"Progress cannot be saved in {wanted}: this run keeps it in {temp} only"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Fall through: nothing is kept.
+        }
+        return (null, ($"Data folder {wanted} cannot be used: {problem}; progress of this run is not kept",
+            $"Progress cannot be saved in {wanted}: this run keeps nothing"));
     }
 
     /// <summary>Follows the frame rate the game asks for; with vsync on the display bounds it, so cap it at a sane rate.</summary>

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using BusRoute.Desktop.Rendering;
 using BusRoute.Engine;
+using BusRoute.Game;
 using BusRoute.Services.Ads;
 using Raylib_cs;
 
 namespace BusRoute.Desktop.Ads;
 
-/// <summary>Draws the overlay's pieces with Raylib: banner strips, the full-screen card, the early-close question, the consent form.</summary>
+/// <summary>Paints the ad overlay with Raylib as its model shows it: banner strips, the full-screen card, the early-close question, the consent form.</summary>
 internal sealed class AdOverlayPainter
 {
     private static readonly Color Backdrop = new(12, 16, 28, 240);
@@ -22,11 +23,31 @@ internal sealed class AdOverlayPainter
     private static readonly Color Dim = new(0, 0, 0, 150);
 
     private readonly FontSet _fonts;
+    private readonly List<BannerSnapshot> _banners = new();
 
     public AdOverlayPainter(FontSet fonts) => _fonts = fonts;
 
+    /// <summary>Draws the banner strips, then the card of the full-screen ad or the consent form on top.</summary>
+    public void Draw(AdOverlay overlay, Vector2 screen)
+    {
+        overlay.GetBanners(_banners);
+        foreach (BannerSnapshot banner in _banners)
+            if (banner.IsShown) Banner(banner, Rect(AdLayout.Banner(banner, screen)), screen);
+        if (overlay.Card is { } ad)
+        {
+            Card(ad, screen);
+            if (overlay.AskingToClose) CloseQuestion(screen);
+        }
+        else if (overlay.Form is not null)
+        {
+            ConsentForm(screen);
+        }
+    }
+
+    private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
     /// <summary>One visible banner view: a strip naming its unit and size.</summary>
-    public void Banner(in BannerSnapshot banner, Rectangle rect, Vector2 screen)
+    private void Banner(in BannerSnapshot banner, Rectangle rect, Vector2 screen)
     {
         float scale = UiSystem.ScaleFor(screen);
         Raylib.DrawRectangleRec(rect, new Color(246, 246, 240, 255));
@@ -42,11 +63,11 @@ internal sealed class AdOverlayPainter
     }
 
     /// <summary>The full-window card of a full-screen ad: format, unit, countdown, close button and reward note.</summary>
-    public void Card(in OnScreenAd ad, Vector2 screen)
+    private void Card(in OnScreenAd ad, Vector2 screen)
     {
         float scale = UiSystem.ScaleFor(screen);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Backdrop);
-        Rectangle card = AdLayout.Card(screen);
+        Rectangle card = Rect(AdLayout.Card(screen));
         Color fill = ad.Format switch
         {
             AdFormat.Rewarded or AdFormat.RewardedInterstitial => RewardFill,
@@ -72,7 +93,7 @@ internal sealed class AdOverlayPainter
         }
         Centred("Stand-in ad from the local ad network", new Vector2(cx, card.Y + card.Height * 0.9f), 28f * scale, Muted, bold: false);
 
-        Rectangle close = AdLayout.Close(screen);
+        Rectangle close = Rect(AdLayout.Close(screen));
         bool enabled = ad.CanClose;
         Raylib.DrawCircleV(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Width / 2f,
             enabled ? new Color(240, 240, 244, 255) : new Color(120, 124, 136, 255));
@@ -81,13 +102,13 @@ internal sealed class AdOverlayPainter
     }
 
     /// <summary>The question before a rewarded ad is closed early.</summary>
-    public void CloseQuestion(Vector2 screen)
+    private void CloseQuestion(Vector2 screen)
     {
         Dialog(screen, "Close and lose the reward?", "The reward is given when the ad has played to its end.", "Close", "Keep watching");
     }
 
     /// <summary>The consent form of the consent platform.</summary>
-    public void ConsentForm(Vector2 screen)
+    private void ConsentForm(Vector2 screen)
     {
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Dim);
         Dialog(screen, "Your privacy", "We and our partners use data to show you personalised ads.", "Decline", "Accept");
@@ -96,13 +117,13 @@ internal sealed class AdOverlayPainter
     private void Dialog(Vector2 screen, string title, string body, string left, string right)
     {
         float scale = UiSystem.ScaleFor(screen);
-        Rectangle d = AdLayout.Dialog(screen);
+        Rectangle d = Rect(AdLayout.Dialog(screen));
         Raylib.DrawRectangleRounded(d, 0.08f, 8, DialogFill);
         float cx = d.X + d.Width / 2f;
         Centred(title, new Vector2(cx, d.Y + 70f * scale), 52f * scale, DialogInk, bold: true);
         Centred(body, new Vector2(cx, d.Y + 150f * scale), 30f * scale, new Color(80, 86, 100, 255), bold: false);
-        Button(AdLayout.DialogButton(screen, right: false), left, new Color(220, 224, 232, 255), DialogInk, scale);
-        Button(AdLayout.DialogButton(screen, right: true), right, new Color(38, 92, 168, 255), Ink, scale);
+        Button(Rect(AdLayout.DialogButton(screen, right: false)), left, new Color(220, 224, 232, 255), DialogInk, scale);
+        Button(Rect(AdLayout.DialogButton(screen, right: true)), right, new Color(38, 92, 168, 255), Ink, scale);
     }
 
     private void Button(Rectangle rect, string label, Color fill, Color ink, float scale)

@@ -20,6 +20,7 @@ internal sealed class FontSet : IDisposable
         (Regular, _regularLoaded) = Load(Find("sans-serif"), glyphs, log);
         (Bold, _boldLoaded) = Load(Find("sans-serif:bold"), glyphs, log);
         if (!_boldLoaded && _regularLoaded) Bold = Regular;
+        CheckWidthModel(log);
     }
 
     /// <summary>The regular face.</summary>
@@ -37,6 +38,36 @@ internal sealed class FontSet : IDisposable
     /// <summary>Width of a string at a size in the regular face; the UI's wrapping and alignment use it.</summary>
     public float Measure(string text, float size) =>
         text.Length == 0 ? 0f : Raylib.MeasureTextEx(Regular, text, size, Spacing(false, size)).X;
+
+    /// <summary>Width of a string at a size in the bold face, for bold runs.</summary>
+    public float MeasureBold(string text, float size) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Bold, text, size, Spacing(true, size)).X;
+
+    /// <summary>
+    /// Compares the headless layout checks' width model with the loaded faces, glyph by glyph, and warns about any
+    /// glyph the model under-measures (a label the checks pass could then overrun its rectangle here).
+    /// </summary>
+    private void CheckWidthModel(Log log)
+    {
+        float worst = 0f;
+        string worstGlyph = "";
+        var under = new List<string>();
+        foreach (bool bold in new[] { false, true })
+        {
+            for (char c = ' '; c <= '~'; c++)
+            {
+                string s = c.ToString();
+                float real = Raylib.MeasureTextEx(For(bold), s, LoadSize, Spacing(bold, LoadSize)).X;
+                float ratio = real / TextWidths.Of(c, LoadSize, bold);
+                if (ratio > worst) (worst, worstGlyph) = (ratio, (bold ? "bold " : "") + s);
+                if (ratio > 1.005f) under.Add((bold ? "bold '" : "'") + s + "'");
+            }
+        }
+        if (under.Count > 0)
+            log.Warning($"The layout width model measures {under.Count} glyphs narrower than this font draws them: {string.Join(' ', under)}");
+        else
+            log.Info($"Font widths checked: the widest glyph against the layout width model is {worstGlyph} at {worst:0.000}");
+    }
 
     private static (Font, bool) Load(string? file, int[] glyphs, Log log)
     {

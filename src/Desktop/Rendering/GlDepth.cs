@@ -9,14 +9,14 @@ namespace BusRoute.Desktop.Rendering;
 internal static partial class GlDepth
 {
     private const uint DepthBufferBit = 0x00000100;
-    private static bool _missing;
+    private static bool s_missing;
 
     public static void Clear()
     {
-        if (_missing) return;
+        if (s_missing) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         try { glClear(DepthBufferBit); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { s_missing = true; }
     }
 
     [LibraryImport("libGL.so.1")]

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace BusRoute.Engine;
 
 /// <summary>
@@ -23,6 +25,15 @@ public sealed class Animator : Component
     private double _stepFrom;
     private bool _fresh;
     private int _entries;
+    private readonly Vector3[] _goalPosition = new Vector3[4];
+    private readonly Quaternion[] _goalRotation = new Quaternion[4];
+    private readonly float[] _goalPositionWeight = new float[4];
+    private readonly float[] _goalRotationWeight = new float[4];
+    private Vector3 _lookAt;
+    private float _lookWeight, _lookBodyWeight, _lookHeadWeight;
+    private Transform?[] _ikSaved = new Transform?[14];
+    private Quaternion[] _ikSavedRotation = new Quaternion[14];
+    private int _ikSavedCount;
 
     /// <summary>Playback speed multiplier; 0 holds the clip still. Negative or non-finite values are ignored.</summary>
     public float Speed
@@ -46,6 +57,39 @@ public sealed class Animator : Component
 
     /// <summary>Passes of the current clip so far (0.5 = halfway through the first).</summary>
     public float NormalizedTime => _current is null ? 0f : _current.Clip.Length > 0f ? (float)(_time / _current.Clip.Length) : 1f;
+
+    /// <summary>The joints the inverse-kinematics pass moves; null for none.</summary>
+    public AvatarRig? Rig { get; set; }
+
+    /// <summary>
+    /// Runs an inverse-kinematics pass after each pose: the <see cref="IAnimatorIK"/> components on this object set
+    /// goals, then the rig's limbs and head are solved. The pass lies over the clip: the next step starts from the
+    /// clip's pose again, so a goal at weight 0 leaves the clip's pose.
+    /// </summary>
+    public bool IKPass { get; set; }
+
+    /// <summary>Where a limb's end is pinned in this pass (world space).</summary>
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _goalPosition[(int)goal] = position;
+
+    /// <summary>The world rotation a limb's end takes in this pass.</summary>
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => _goalRotation[(int)goal] = rotation;
+
+    /// <summary>How far (0-1) the limb's end moves from the clip's pose to its goal position.</summary>
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => _goalPositionWeight[(int)goal] = Mathx.Clamp01(weight);
+
+    /// <summary>How far (0-1) the limb's end turns from the clip's pose to its goal rotation.</summary>
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => _goalRotationWeight[(int)goal] = Mathx.Clamp01(weight);
+
+    /// <summary>The point the head turns toward in this pass (world space).</summary>
+    public void SetLookAtPosition(Vector3 position) => _lookAt = position;
+
+    /// <summary>Look-at weights: overall, the upper body's share and the head's (each 0-1).</summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f)
+    {
+        _lookWeight = Mathx.Clamp01(weight);
+        _lookBodyWeight = Mathx.Clamp01(bodyWeight);
+        _lookHeadWeight = Mathx.Clamp01(headWeight);
+    }
 
     /// <summary>True when the current state has that name.</summary>
     public bool IsInState(string name) => _current != null && _current.Name == name;
@@ -165,6 +209,11 @@ public sealed class Animator : Component
         _anyState = new List<AnimatorTransition>(_anyState);
         _warned = new HashSet<string>(StringComparer.Ordinal);
         _binding = null;
+        // The rig names the original's joints; a copy sets its own.
+        Rig = null;
+        _ikSaved = new Transform?[14];
+        _ikSavedRotation = new Quaternion[14];
+        _ikSavedCount = 0;
         _current = null;
         _time = _stepFrom = 0;
         _fresh = false;
@@ -177,7 +226,63 @@ public sealed class Animator : Component
         int entries = _entries;
         Advance(Time.DeltaTime * _speed);
         if (entries == _entries && IsActiveAndEnabled) TryTransition();
+        RestoreBeforeIK();
         Pose();
+        if (IKPass && Rig != null && IsActiveAndEnabled) SolveIK(Rig);
+    }
+
+    private void SolveIK(AvatarRig rig)
+    {
+        for (int i = 0; i < 4; i++) _goalPositionWeight[i] = _goalRotationWeight[i] = 0f;
+        _lookWeight = 0f;
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IAnimatorIK receiver || !components[i].Enabled) continue;
+            try { receiver.OnAnimatorIK(this); }
+            catch (Exception ex) { Log.Exception(ex, $"Animator IK on '{Owner.Name}'", this); }
+        }
+        if (_lookWeight > 0f && rig.Head != null)
+        {
+            if (rig.Body != null && _lookBodyWeight > 0f)
+            {
+                Save(rig.Body);
+                TwoBoneIK.LookAt(rig.Body, _lookAt, _lookWeight * _lookBodyWeight * 0.5f);
+            }
+            Save(rig.Head);
+            TwoBoneIK.LookAt(rig.Head, _lookAt, _lookWeight * _lookHeadWeight);
+        }
+        for (int g = 0; g < 4; g++)
+        {
+            var limb = rig.Limb((AvatarIKGoal)g);
+            if (limb is null || _goalPositionWeight[g] <= 0f && _goalRotationWeight[g] <= 0f) continue;
+            Save(limb.Upper);
+            Save(limb.Lower);
+            Save(limb.End);
+            TwoBoneIK.Solve(limb, _goalPosition[g], _goalPositionWeight[g]);
+            if (_goalRotationWeight[g] > 0f)
+                limb.End.Rotation = Quaternion.Normalize(Quaternion.Slerp(limb.End.Rotation, _goalRotation[g], _goalRotationWeight[g]));
+        }
+    }
+
+    private void Save(Transform joint)
+    {
+        for (int i = 0; i < _ikSavedCount; i++)
+            if (ReferenceEquals(_ikSaved[i], joint)) return;
+        if (_ikSavedCount == _ikSaved.Length) return;
+        _ikSaved[_ikSavedCount] = joint;
+        _ikSavedRotation[_ikSavedCount++] = joint.LocalRotation;
+    }
+
+    // The pass lies over the clip: joints it turned go back to the pose they had before it.
+    private void RestoreBeforeIK()
+    {
+        for (int i = _ikSavedCount - 1; i >= 0; i--)
+        {
+            _ikSaved[i]!.LocalRotation = _ikSavedRotation[i];
+            _ikSaved[i] = null;
+        }
+        _ikSavedCount = 0;
     }
 
     private bool EnterDefault()

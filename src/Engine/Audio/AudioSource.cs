@@ -61,13 +61,14 @@ public sealed class AudioSource : Component
     /// <summary>Playback position in the clip, in seconds; 0 when stopped.</summary>
     public new float Time => (float)_time;
 
-    /// <summary>Identifies the current play of the clip for the host; 0 when not playing.</summary>
-    internal long VoiceId { get; private set; }
+    /// <summary>Host: identifies the current play of the clip; 0 when not playing.</summary>
+    public long VoiceId { get; private set; }
 
-    /// <summary>How many times the looping clip wrapped in the current play.</summary>
-    internal int Passes { get; private set; }
+    /// <summary>Host: how many times the looping clip wrapped in the current play.</summary>
+    public int Passes { get; private set; }
 
-    internal List<OneShotVoice> OneShots => _oneShots;
+    /// <summary>Host: the one-shots still sounding, oldest first.</summary>
+    public IReadOnlyList<OneShotVoice> OneShots => _oneShots;
 
     /// <summary>Plays the clip from its start (again, if it was playing). Needs a clip and an enabled, active source.</summary>
     public void Play()
@@ -165,8 +166,7 @@ public sealed class AudioSource : Component
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            var v = _oneShots[i];
-            v.Position += step;
+            var v = _oneShots[i] with { Position = _oneShots[i].Position + step };
             if (v.Position >= v.Clip.Length) _oneShots.RemoveAt(i);
             else _oneShots[i] = v;
         }

@@ -24,7 +24,8 @@ public sealed class Runtime
         Log.UseTime(() => Time!.RealTimeAsDouble);
         Time = new Clock();
         DataDir = options.DataDir;
-        if (DataDir != null) Directory.CreateDirectory(DataDir);
+        if (DataDir != null && DataFolder.Problem(DataDir) is { } problem)
+            Log.Error($"Data folder {DataDir} cannot be used: {problem}; nothing the game writes will be kept");
         Prefs = new PreferenceStore(DataDir is null ? null : System.IO.Path.Combine(DataDir, "preferences.json"), Log);
         Device = new DeviceProfile(Settings, Log, options.DefaultBuild);
         int? seed = Settings.Has("random.seed") ? Settings.GetInt("random.seed", 0) : options.Seed;
@@ -120,7 +121,7 @@ public sealed class Runtime
         FlushDestroys();
         Scenes.EndOfFrame();
         Lifecycle.Compact();
-        Prefs.Save();
+        Prefs.SaveDue(Time.RealTimeAsDouble);
     }
 
     private void RunPhysics()

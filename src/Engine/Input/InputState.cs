@@ -20,6 +20,7 @@ public sealed class InputState
     private bool _pressSinceFrame;
     private bool _releaseSinceFrame;
     private bool _cancelSinceFrame;
+    private bool _fedPress, _fedRelease, _fedCancel;
     private Vector2 _rawPointer;
     private bool _touching;
     private Vector2 _lastTouchPos;
@@ -42,11 +43,11 @@ public sealed class InputState
     /// <summary>Set false to make the game see no input (a full-screen ad is up).</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Host: the pointer as last fed, seen even while <see cref="Enabled"/> is false (the ad overlay reads it).</summary>
-    internal Vector2 RawPointerPosition => _rawPointer;
-
-    /// <summary>Host: whether the pointer button is down as last fed.</summary>
-    internal bool RawPointerDown => _rawPointerDown;
+    /// <summary>
+    /// Host: the pointer as fed since the last frame, seen even while <see cref="Enabled"/> is false (the ad overlay
+    /// reads it between feeding and the frame).
+    /// </summary>
+    public PointerEdges FedPointer => new(_rawPointer, _rawPointerDown, _fedPress, _fedRelease, _fedCancel);
 
     /// <summary>The touch with that index.</summary>
     public Touch GetTouch(int index) =>
@@ -72,14 +73,14 @@ public sealed class InputState
     {
         if (down == _rawPointerDown) return;
         _rawPointerDown = down;
-        if (down) _pressSinceFrame = true;
-        else _releaseSinceFrame = true;
+        if (down) _pressSinceFrame = _fedPress = true;
+        else _releaseSinceFrame = _fedRelease = true;
     }
 
     /// <summary>Host: the window lost focus; a held touch is cancelled and keys are released.</summary>
     public void FeedCancel()
     {
-        if (_rawPointerDown) _cancelSinceFrame = true;
+        if (_rawPointerDown) _cancelSinceFrame = _fedCancel = true;
         _rawPointerDown = false;
         foreach (var k in _rawHeld) _releasedSinceFrame.Add(k);
         _rawHeld.Clear();
@@ -104,6 +105,7 @@ public sealed class InputState
     /// <summary>Turns the raw state fed since the last frame into this frame's view.</summary>
     internal void BeginFrame()
     {
+        _fedPress = _fedRelease = _fedCancel = false;
         _down.Clear();
         _up.Clear();
         if (Enabled)

@@ -9,13 +9,13 @@ namespace BusRoute.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    private static int _nextId;
+    private static int s_nextId;
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh")
     {
         Name = name;
-        Id = Interlocked.Increment(ref _nextId);
+        Id = Interlocked.Increment(ref s_nextId);
     }
 
     /// <summary>Creates a mesh from its arrays (kept, not copied).</summary>

@@ -46,11 +46,11 @@ internal sealed class TextLayout
         _width = width; _height = height; _size = size; _align = align; _wrap = wrap; _bold = bold;
         _measureVersion = ui.MeasureVersion;
         _valid = true;
-        Build(ui.MeasureText);
+        Build(ui.MeasureText, ui.MeasureBoldText ?? ui.MeasureText);
         return _pieces;
     }
 
-    private void Build(Func<string, float, float> measure)
+    private void Build(Func<string, float, float> measure, Func<string, float, float> measureBold)
     {
         _pieces.Clear();
         _lines.Clear();
@@ -79,7 +79,7 @@ internal sealed class TextLayout
                 while (j < s.Length && s[j] != '\n' && (s[j] == ' ') == space) j++;
                 if (space && wrapped && !hasWord) { i = j; continue; }
                 string token = j - i == s.Length ? s : s.Substring(i, j - i);
-                float w = Measure(measure, token, size);
+                float w = Measure(bold ? measureBold : measure, token, size);
                 if (!space && _wrap && hasWord && x + w > _width + 0.01f)
                 {
                     EndLine(contentWidth, maxSize);

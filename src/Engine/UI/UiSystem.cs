@@ -19,6 +19,7 @@ public sealed partial class UiSystem
 
     private readonly Runtime _runtime;
     private Func<string, float, float> _measure = DefaultMeasure;
+    private Func<string, float, float>? _measureBold;
     private Selectable? _selected;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
@@ -36,6 +37,21 @@ public sealed partial class UiSystem
         set
         {
             _measure = value ?? DefaultMeasure;
+            MeasureVersion++;
+        }
+    }
+
+    /// <summary>
+    /// Measures a bold string (the bold face is wider); null, the default, measures bold text with
+    /// <see cref="MeasureText"/>. Bold runs are placed with it, so a centred or right-aligned bold label sits where
+    /// it draws.
+    /// </summary>
+    public Func<string, float, float>? MeasureBoldText
+    {
+        get => _measureBold;
+        set
+        {
+            _measureBold = value;
             MeasureVersion++;
         }
     }

@@ -39,7 +39,11 @@ public sealed class AppsFlyerManager : Component
     /// <summary>True once the attribution service was initialised and started.</summary>
     public bool Started { get; private set; }
 
-    internal static Log? CurrentLog => s_live?.Runtime.Log;
+    // Without a manager the threshold bookkeeping still reports through the run's log.
+    internal static Log? CurrentLog => s_live?.Runtime.Log ?? VeravuManager.CurrentLog;
+
+    /// <summary>Forgets the reporting manager, as at app start.</summary>
+    internal static void ResetStatics() => s_live = null;
 
     /// <summary>Becomes the manager that <see cref="LogAdMob"/> reports through and stays across scene loads.</summary>
     protected override void OnCreate()
@@ -83,16 +87,16 @@ public sealed class AppsFlyerManager : Component
 
     /// <summary>
     /// Logs one paid impression: the threshold bookkeeping (the second threshold only when <paramref name="sendVeravu2"/>),
-    /// then the attribution ad-revenue record. A missing paid value only warns. Main thread.
+    /// then the attribution ad-revenue record. A missing paid value only warns. The bookkeeping runs even when no
+    /// attribution manager exists; only the record is then left out, with a warning. Main thread.
     /// </summary>
     public static void LogAdMob(AdValue? adValue, AdResponseInfo? responseInfo, string _adUnitId, string adType, bool sendVeravu2)
     {
         var live = s_live;
-        if (live is null) return;
-        var log = live.Runtime.Log;
+        var log = CurrentLog;
         if (adValue is not { } paid)
         {
-            log.Warning("AdMob ad value is null. Revenue not tracked.");
+            log?.Warning("AdMob ad value is null. Revenue not tracked.");
             return;
         }
 
@@ -103,9 +107,15 @@ public sealed class AppsFlyerManager : Component
         };
         double revenue = paid.ValueMicros / 1e6;
         var record = new AdRevenueRecord("OTHER ADMOB", MediationNetwork.GoogleAdMob, "USD", revenue);
-        log.Info(adType + "  " + revenue.ToString(CultureInfo.InvariantCulture));
+        log?.Info(adType + "  " + revenue.ToString(CultureInfo.InvariantCulture));
         VeravuManager.CheckTheRevenue_1(revenue);
         if (sendVeravu2) VeravuManager.CheckTheRevenue_2(revenue);
+        if (live is null)
+        {
+            log?.Warning("No AppsFlyerManager: ad revenue of " + adType + " not sent to attribution.");
+            return;
+        }
+
         live._attribution.LogAdRevenue(record, parameters);
     }
 }

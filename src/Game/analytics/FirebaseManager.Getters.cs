@@ -70,7 +70,8 @@ public sealed partial class FirebaseManager
         return true;
     }
 
-    // A fetched value of the wrong type is reported once and the scene-data default stands in for it.
+    // A fetched value of the wrong type is reported once per key; the read still fails, so each caller's own
+    // fallback runs rather than a default slipped in behind its back.
     private T Read<T>(string key, Func<RemoteConfigValue, T> convert)
     {
         var config = _remoteConfig ?? throw new InvalidOperationException(
@@ -80,11 +81,10 @@ public sealed partial class FirebaseManager
         {
             return convert(value);
         }
-        catch (FormatException ex) when (value.Source == RemoteConfigValueSource.Remote && _defaultTexts.TryGetValue(key, out var fallback))
+        catch (FormatException ex) when (value.Source == RemoteConfigValueSource.Remote)
         {
-            if (_warnedRemoteValues.TryAdd(key, true))
-                KitLog.Warning(ex.Message + " The default \"" + fallback + "\" is used instead.");
-            return convert(new RemoteConfigValue(key, fallback, RemoteConfigValueSource.Default));
+            if (_warnedRemoteValues.TryAdd(key, true)) KitLog.Warning(ex.Message);
+            throw;
         }
     }
 }

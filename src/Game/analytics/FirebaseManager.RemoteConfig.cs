@@ -6,7 +6,6 @@ public sealed partial class FirebaseManager
 {
     // Published once, before any default is handed over; read by the getters on the main thread.
     private volatile IRemoteConfigBackend? _remoteConfig;
-    private volatile IReadOnlyDictionary<string, string> _defaultTexts = new Dictionary<string, string>();
     private volatile bool _dataLoaded;
 
     /// <summary>True once fetched values have been activated (set on a worker thread; poll it once per frame).</summary>
@@ -20,7 +19,6 @@ public sealed partial class FirebaseManager
     {
         var log = KitLog;
         var defaults = BuildDefaults();
-        _defaultTexts = defaults.ToDictionary(p => p.Key, p => RemoteConfigText.Canonical(p.Value), StringComparer.Ordinal);
         _remoteConfig = _remoteConfigBackend;
         log.Info("Remote Config Ready to Fetch Data!");
         _remoteConfigBackend.SetDefaultsAsync(defaults).ContinueWith(_ => FetchRemoteConfig(),

@@ -13,9 +13,12 @@ public sealed partial class FirebaseManager : Component
 {
     private static volatile FirebaseManager? s_main;
 
-    // One lock guards the queue together with the initialised flag: the dependency completion flushes on a worker
-    // thread while the main thread keeps logging.
+    // One lock guards the queue together with the routing flag: the dependency completion flushes on a worker
+    // thread while the main thread keeps logging. It is held only around the queue, never while the backend
+    // writes; the flush gate lets a direct send wait for the flushed batch so it cannot overtake an older event.
     private readonly object _gate = new();
+    private readonly object _flushGate = new();
+    private volatile bool _flushed;
     private readonly List<string> _offlineEvents = new();
     private readonly IAnalyticsBackend _analytics;
     private readonly IMessagingBackend? _messaging;
@@ -37,14 +40,11 @@ public sealed partial class FirebaseManager : Component
     /// <summary>The live manager, or null while none exists (a scene run without the services).</summary>
     public static FirebaseManager? Main => s_main;
 
+    /// <summary>Forgets the live manager, as at app start.</summary>
+    internal static void ResetStatics() => s_main = null;
+
     /// <summary>True once the dependencies are resolved and the offline queue has been sent.</summary>
-    public bool Initialized
-    {
-        get
-        {
-            lock (_gate) return _initialized;
-        }
-    }
+    public bool Initialized => _flushed;
 
     /// <summary>Names waiting for the analytics start, oldest first (a copy).</summary>
     internal string[] QueuedEvents
@@ -82,8 +82,32 @@ public sealed partial class FirebaseManager : Component
         if (Runtime.Device.IsDevelopmentBuild) return;
         lock (_gate)
         {
-            if (_initialized) _analytics.LogEvent(eventName);
-            else _offlineEvents.Add(eventName);
+            if (!_initialized)
+            {
+                _offlineEvents.Add(eventName);
+                return;
+            }
+        }
+
+        if (!_flushed)
+        {
+            // The queue is being sent on the worker thread: wait for it, so this event follows the older ones.
+            lock (_flushGate) { }
+        }
+
+        Send(eventName);
+    }
+
+    // One event the backend refuses (a null name, a write error) is reported and must not stop its caller or the flush.
+    private void Send(string eventName)
+    {
+        try
+        {
+            _analytics.LogEvent(eventName);
+        }
+        catch (Exception ex)
+        {
+            KitLog.Exception(ex, "Firebase event \"" + eventName + "\" not sent");
         }
     }
 
@@ -142,14 +166,23 @@ public sealed partial class FirebaseManager : Component
 
             log.Info("Firebase Initialized");
             _analytics.SetAnalyticsCollectionEnabled(true);
-            lock (_gate)
+            lock (_flushGate)
             {
-                if (!_initialized)
+                string[] batch = [];
+                bool flush = false;
+                lock (_gate)
                 {
-                    foreach (var name in _offlineEvents) _analytics.LogEvent(name);
-                    _offlineEvents.Clear();
-                    _initialized = true;
+                    if (!_initialized)
+                    {
+                        batch = _offlineEvents.ToArray();
+                        _offlineEvents.Clear();
+                        _initialized = true;
+                        flush = true;
+                    }
                 }
+
+                foreach (var name in batch) Send(name);
+                if (flush) _flushed = true;
             }
 
             SetRemoteConfigDefaults();

@@ -35,15 +35,6 @@ internal static class RemoteConfigText
     /// <summary>The text cut at every ";"; empty pieces are kept, so empty text gives one empty piece.</summary>
     public static string[] Split(string text) => text.Split(';');
 
-    /// <summary>The invariant text of a converted default, as the service stores it.</summary>
-    public static string Canonical(object value) => value switch
-    {
-        bool b => b ? "true" : "false",
-        long l => l.ToString(CultureInfo.InvariantCulture),
-        double d => d.ToString("R", CultureInfo.InvariantCulture),
-        _ => (string)value,
-    };
-
     private static FormatException Unreadable(string key, string text, string type) =>
         new($"Remote config value of \"{key}\" (\"{text}\") cannot be read as {type}.");
 }

@@ -49,6 +49,21 @@ public static class VeravuManager
     /// <summary>The ad-count threshold.</summary>
     public static int adCountThreshold => Volatile.Read(ref s_adCountThreshold);
 
+    /// <summary>The log of the run the bookkeeping is bound to, or null before any run.</summary>
+    internal static Log? CurrentLog => s_log;
+
+    /// <summary>Unbinds the bookkeeping and starts the thresholds and figures over, as at app start.</summary>
+    internal static void ResetStatics()
+    {
+        s_prefs = null;
+        s_analytics = null;
+        s_log = null;
+        Interlocked.Exchange(ref s_revenueThreshold, DefaultRevenueThreshold);
+        Interlocked.Exchange(ref s_adCountThreshold, DefaultAdCountThreshold);
+        custom_revenue_1 = currentAccumulatedRevenue_1 = custom_revenue_2 = currentAccumulatedRevenue_2 = 0;
+        lastAdCount = 0;
+    }
+
     /// <summary>Points the bookkeeping at a run's preference store and analytics service; the thresholds start over.</summary>
     internal static void Bind(PreferenceStore prefs, IAnalyticsBackend analytics, Log log)
     {

@@ -9,8 +9,19 @@ public static class ContentLoader
     /// <summary>Number of garage buses.</summary>
     public const int BusCount = 5;
 
-    /// <summary>The content folder; tests may point it elsewhere.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly AsyncLocal<string?> FolderOverride = new();
+
+    /// <summary>
+    /// The content folder: the one shipped beside the program unless set. Setting it points only the code that runs
+    /// on from the setter (a test and the scenes it builds) elsewhere, so tests running at the same time keep the
+    /// shipped content.
+    /// </summary>
+    public static string Folder
+    {
+        get => FolderOverride.Value ?? ShippedFolder;
+        set => FolderOverride.Value = value;
+    }
 
     /// <summary>The file name of a level, relative to the content folder.</summary>
     public static string LevelFile(int levelNo) => $"levels/level-{levelNo:00}.json";

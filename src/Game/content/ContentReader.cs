@@ -6,6 +6,12 @@ namespace BusRoute.Game;
 /// <summary>Reads typed fields out of a content file's JSON, naming the file and field in every error.</summary>
 internal readonly struct ContentReader
 {
+    /// <summary>Every position in a content file lies within this many metres of the world's centre on each axis.</summary>
+    public const float WorldExtent = 5000f;
+
+    /// <summary>Longest distance along a route or path a content file may name, in metres.</summary>
+    public const float MaxRouteDistance = 100_000f;
+
     private readonly string _file;
     private readonly JsonElement _element;
     private readonly string _path;
@@ -86,15 +92,21 @@ internal readonly struct ContentReader
         return s;
     }
 
-    public Vector3 Vector3()
+    /// <summary>A point or offset in the world: three finite numbers, each within <see cref="WorldExtent"/>.</summary>
+    public Vector3 Vector3() => Triple(-WorldExtent, WorldExtent);
+
+    /// <summary>A distance along a route or path, from 0 up to <see cref="MaxRouteDistance"/>.</summary>
+    public float Distance() => Float(0f, MaxRouteDistance);
+
+    private Vector3 Triple(float min, float max)
     {
         if (Count != 3) throw new ContentException(_file, _path, "must be an array of three numbers [x, y, z]");
-        return new Vector3(this[0].Float(), this[1].Float(), this[2].Float());
+        return new Vector3(this[0].Float(min, max), this[1].Float(min, max), this[2].Float(min, max));
     }
 
     public Vector3 Color()
     {
-        var c = Vector3();
+        var c = Triple(float.MinValue, float.MaxValue);
         if (c.X < 0 || c.Y < 0 || c.Z < 0 || c.X > 1 || c.Y > 1 || c.Z > 1)
             throw new ContentException(_file, _path, "must hold three numbers between 0 and 1");
         return c;

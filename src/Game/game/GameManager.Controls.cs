@@ -111,10 +111,4 @@ public sealed partial class GameManager
         FuelStep();
         Runtime.Render.Sky?.SetFloat(Material.Rotation, Time.Time * RotatioSpeed);
     }
-
-    /// <summary>The respawn itself: back to the last checkpoint passed.</summary>
-    partial void RespawnBus();
-
-    /// <summary>Each frame, after the horn and before the sky: the fuel gauge step.</summary>
-    partial void FuelStep();
 }

@@ -160,10 +160,4 @@ public sealed partial class GameManager
             Log.Warning("ShowLatestInterstitial: remote value not read: " + ex.Message, this);
         }
     }
-
-    /// <summary>Pause: the live countdown stops.</summary>
-    partial void StopCountdown();
-
-    /// <summary>Resume: the live countdown runs again.</summary>
-    partial void StartCountdown();
 }

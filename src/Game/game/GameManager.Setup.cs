@@ -107,6 +107,7 @@ public sealed partial class GameManager
             isRevive = false;
             // The revived level goes on where Play would have left it.
             if (TryAt(Levels, LevelNo, nameof(Levels), out var level)) level.SetActive(true);
+            if (LevelNo == LevelRules.FreeMode && !Missing(MainCanvas, nameof(MainCanvas))) MainCanvas!.SetActive(false);
             Music?.Play();
             if (LevelRules.HasSandStorm(LevelNo)) SandStorm?.SetActive(true);
         }
@@ -124,7 +125,7 @@ public sealed partial class GameManager
         if (Missing(Music, nameof(Music))) return;
         Music!.Volume = Prefs.GetFloat("MusicVolume", 0.7f);
         Runtime.Audio.ListenerVolume = Prefs.GetFloat("SoundVolume", 1f);
-        RefreshCoinsOnStart();
+        RefreshCoins();
     }
 
     private bool SetUpSelectedBus()
@@ -139,9 +140,7 @@ public sealed partial class GameManager
         vehicle!.Transform.Position = start.Position;
         vehicle.Transform.Rotation = start.Rotation;
         AttachMinimapCamera();
-        SceneObject? interior = null;
-        FindInteriorCamera(bus, ref interior);
-        interior ??= bus.Transform.Find("InteriorCam")?.Owner;
+        var interior = InteriorCameraOf(bus) ?? bus.Transform.Find("InteriorCam")?.Owner;
         if (Missing(interior, "interior camera of the selected bus")) return false;
         if (InteriorCameras.Length < 2)
         {
@@ -151,16 +150,4 @@ public sealed partial class GameManager
         InteriorCameras[1] = interior!;
         return true;
     }
-
-    /// <summary>Free-mode set-up: the countdown on <see cref="MainCanvas"/> is disabled.</summary>
-    partial void DisableCountdown();
-
-    /// <summary>First frame: the minimap camera is attached to the selected bus.</summary>
-    partial void AttachMinimapCamera();
-
-    /// <summary>First frame: the interior camera the selected bus publishes; left null falls back to its "InteriorCam" child.</summary>
-    partial void FindInteriorCamera(SceneObject bus, ref SceneObject? camera);
-
-    /// <summary>First frame: the coin text is refreshed.</summary>
-    partial void RefreshCoinsOnStart();
 }

@@ -5,7 +5,7 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// Builds a drivable bus from its content: a body of primitives (windows, stripe, lights, sign, seats), wheels that
-/// steer and spin, two doors swung by an animator with the bools "Open" and "Closed", an interior camera and the
+/// steer and spin, a driver at the steering wheel, two doors swung by an animator with the bools "Open" and "Closed", an interior camera and the
 /// walk points of boarding ("Passengers") and alighting ("reversepasseger") passengers.
 /// </summary>
 public static class BusFactory
@@ -44,10 +44,12 @@ public static class BusFactory
         Door(scene, bus.Transform, "DoorFront", frontDoor, data);
         Door(scene, bus.Transform, "DoorRear", rearDoor, data);
         DoorAnimator(bus);
+        CabDriver.Build(scene, bus.Transform, controller, len);
 
+        // The cab view looks out from the driver's eyes, down enough to see his hands on the wheel.
         var cam = scene.Create("InteriorCam", bus.Transform);
-        cam.Transform.LocalPosition = new Vector3(-0.55f, 2.4f, len / 2f - 1.0f);
-        cam.Transform.LocalEulerAngles = new Vector3(6f, 0, 0);
+        cam.Transform.LocalPosition = CabDriver.EyeOf(len);
+        cam.Transform.LocalEulerAngles = new Vector3(18f, 0, 0);
         var c = cam.AddComponent<Camera>();
         c.Depth = 1;
         c.FieldOfView = 72f;
@@ -140,43 +142,42 @@ public static class BusFactory
     private static Mesh BodyMesh(BusData data, float wheelbase, float frontDoor, float rearDoor)
     {
         var g = new MeshBuilder();
-        float L = data.Length, W = Width;
+        float length = data.Length, width = Width;
         var paint = new Vector4(data.Color, 1);
         var trim = new Vector4(data.Trim, 1);
         var roofPaint = Vector4.Lerp(paint, Vector4.One, 0.55f);
         var glass = Palette.Rgb(58, 82, 104);
         var dark = Palette.Rgb(24, 24, 26);
-        g.AddBox(new Vector3(0, 1.05f, 0), new Vector3(W, 1.1f, L), paint);
-        g.AddBox(new Vector3(0, 2.15f, 0), new Vector3(W - 0.02f, 1.1f, L - 0.1f), glass);
-        for (float z = -L / 2f + 0.6f; z < L / 2f - 1.8f; z += 1.7f)
-            g.AddBox(new Vector3(0, 2.15f, z), new Vector3(W + 0.03f, 1.1f, 0.16f), paint);
-        g.AddBox(new Vector3(0, 2.88f, 0), new Vector3(W, 0.36f, L), roofPaint);
-        g.AddBox(new Vector3(0, 3.15f, -L * 0.1f), new Vector3(1.7f, 0.28f, 2.6f), Palette.Rgb(200, 200, 204));
-        g.AddBox(new Vector3(0, 1.48f, 0), new Vector3(W + 0.04f, 0.16f, L - 0.3f), trim);
+        g.AddBox(new Vector3(0, 1.05f, 0), new Vector3(width, 1.1f, length), paint);
+        g.AddBox(new Vector3(0, 2.15f, 0), new Vector3(width - 0.02f, 1.1f, length - 0.1f), glass);
+        for (float z = -length / 2f + 0.6f; z < length / 2f - 1.8f; z += 1.7f)
+            g.AddBox(new Vector3(0, 2.15f, z), new Vector3(width + 0.03f, 1.1f, 0.16f), paint);
+        g.AddBox(new Vector3(0, 2.88f, 0), new Vector3(width, 0.36f, length), roofPaint);
+        g.AddBox(new Vector3(0, 3.15f, -length * 0.1f), new Vector3(1.7f, 0.28f, 2.6f), Palette.Rgb(200, 200, 204));
+        g.AddBox(new Vector3(0, 1.48f, 0), new Vector3(width + 0.04f, 0.16f, length - 0.3f), trim);
         // The windscreen is one face, so the cab camera looks out through it.
-        g.Add(PrimitiveShape.Plane, new Vector3(0, 2.05f, L / 2f + 0.04f), Mathx.Euler(90f, 0, 0), new Vector3(W - 0.25f, 1f, 1.35f), Palette.Rgb(60, 84, 104));
-        g.AddBox(new Vector3(0, 2.62f, L / 2f + 0.04f), new Vector3(1.7f, 0.26f, 0.05f), Palette.Rgb(255, 150, 20));
+        g.Add(PrimitiveShape.Plane, new Vector3(0, 2.05f, length / 2f + 0.04f), Mathx.Euler(90f, 0, 0), new Vector3(width - 0.25f, 1f, 1.35f), Palette.Rgb(60, 84, 104));
+        g.AddBox(new Vector3(0, 2.62f, length / 2f + 0.04f), new Vector3(1.7f, 0.26f, 0.05f), Palette.Rgb(255, 150, 20));
         // The back: a painted panel with a narrow window, so the chase view sees the bus's colour.
-        g.AddBox(new Vector3(0, 2.15f, -L / 2f - 0.02f), new Vector3(W, 1.1f, 0.06f), paint);
-        g.AddBox(new Vector3(0, 2.25f, -L / 2f - 0.05f), new Vector3(W - 0.6f, 0.6f, 0.04f), glass);
-        g.AddBox(new Vector3(0, 1.25f, -L / 2f - 0.04f), new Vector3(1.2f, 0.3f, 0.04f), Palette.Rgb(240, 240, 235));
-        g.AddBox(new Vector3(0, 0.45f, L / 2f + 0.02f), new Vector3(W + 0.05f, 0.35f, 0.2f), trim);
-        g.AddBox(new Vector3(0, 0.45f, -L / 2f - 0.02f), new Vector3(W + 0.05f, 0.35f, 0.2f), trim);
+        g.AddBox(new Vector3(0, 2.15f, -length / 2f - 0.02f), new Vector3(width, 1.1f, 0.06f), paint);
+        g.AddBox(new Vector3(0, 2.25f, -length / 2f - 0.05f), new Vector3(width - 0.6f, 0.6f, 0.04f), glass);
+        g.AddBox(new Vector3(0, 1.25f, -length / 2f - 0.04f), new Vector3(1.2f, 0.3f, 0.04f), Palette.Rgb(240, 240, 235));
+        g.AddBox(new Vector3(0, 0.45f, length / 2f + 0.02f), new Vector3(width + 0.05f, 0.35f, 0.2f), trim);
+        g.AddBox(new Vector3(0, 0.45f, -length / 2f - 0.02f), new Vector3(width + 0.05f, 0.35f, 0.2f), trim);
         foreach (float s in new[] { -1f, 1f })
         {
-            g.AddBox(new Vector3(s * 0.85f, 0.8f, L / 2f + 0.03f), new Vector3(0.4f, 0.2f, 0.05f), Palette.Rgb(255, 246, 210));
-            g.AddBox(new Vector3(s * 0.95f, 0.85f, -L / 2f - 0.03f), new Vector3(0.3f, 0.3f, 0.05f), Palette.Rgb(200, 30, 30));
-            g.AddBox(new Vector3(s * (W / 2f + 0.25f), 2.3f, L / 2f - 0.2f), new Vector3(0.08f, 0.4f, 0.18f), Palette.Rgb(90, 92, 98));
+            g.AddBox(new Vector3(s * 0.85f, 0.8f, length / 2f + 0.03f), new Vector3(0.4f, 0.2f, 0.05f), Palette.Rgb(255, 246, 210));
+            g.AddBox(new Vector3(s * 0.95f, 0.85f, -length / 2f - 0.03f), new Vector3(0.3f, 0.3f, 0.05f), Palette.Rgb(200, 30, 30));
+            g.AddBox(new Vector3(s * (width / 2f + 0.25f), 2.3f, length / 2f - 0.2f), new Vector3(0.08f, 0.4f, 0.18f), Palette.Rgb(90, 92, 98));
             foreach (float z in new[] { wheelbase / 2f, -wheelbase / 2f })
-                g.AddBox(new Vector3(s * W / 2f, 0.8f, z), new Vector3(0.04f, 0.7f, 1.45f), dark);
+                g.AddBox(new Vector3(s * width / 2f, 0.8f, z), new Vector3(0.04f, 0.7f, 1.45f), dark);
         }
         // Door openings on the kerb side.
         foreach (float z in new[] { frontDoor, rearDoor })
-            g.AddBox(new Vector3(W / 2f, 1.55f, z), new Vector3(0.03f, 2.45f, 1.25f), dark);
+            g.AddBox(new Vector3(width / 2f, 1.55f, z), new Vector3(0.03f, 2.45f, 1.25f), dark);
         // Cab and seats, seen from the interior camera and through the windows.
-        g.AddBox(new Vector3(-0.3f, 1.55f, L / 2f - 0.5f), new Vector3(W - 0.3f, 0.5f, 0.5f), dark);
-        g.Add(PrimitiveShape.Cylinder, new Vector3(-0.55f, 1.95f, L / 2f - 0.8f), Mathx.Euler(60, 0, 0), new Vector3(0.45f, 0.04f, 0.45f), dark);
-        for (float z = L / 2f - 3.2f; z > -L / 2f + 1f; z -= 1.1f)
+        g.AddBox(new Vector3(-0.3f, 1.55f, length / 2f - 0.5f), new Vector3(width - 0.3f, 0.5f, 0.5f), dark);
+        for (float z = length / 2f - 3.2f; z > -length / 2f + 1f; z -= 1.1f)
             foreach (float x in new[] { -0.75f, 0.75f })
                 if (x < 0 || MathF.Abs(z - rearDoor) > 1.2f)
                     g.AddBox(new Vector3(x, 1.25f, z), new Vector3(0.85f, 0.9f, 0.45f), Palette.Rgb(60, 80, 140));

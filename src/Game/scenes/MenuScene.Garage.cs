@@ -144,10 +144,10 @@ public static partial class MenuScene
             b.AddBox(new Vector3(i * 6f, 0.005f, 0), new Vector3(0.08f, 0.01f, 120f), new Vector4(0.36f, 0.38f, 0.42f, 1f));
             b.AddBox(new Vector3(0, 0.005f, i * 6f), new Vector3(120f, 0.01f, 0.08f), new Vector4(0.36f, 0.38f, 0.42f, 1f));
         }
-        const int Segments = 28;
-        for (int i = 0; i < Segments; i++)
+        const int segments = 28;
+        for (int i = 0; i < segments; i++)
         {
-            float a = i * MathF.Tau / Segments;
+            float a = i * MathF.Tau / segments;
             var at = new Vector3(MathF.Sin(a) * 34f, 7f, MathF.Cos(a) * 34f);
             var turn = Mathx.Euler(0f, a * Mathx.Rad2Deg, 0f);
             b.Add(PrimitiveShape.Box, at, turn, new Vector3(8f, 14f, 1f), new Vector4(0.16f, 0.2f, 0.3f, 1f));

@@ -71,11 +71,12 @@ public static partial class MenuScene
         return card;
     }
 
-    // A cover over a locked mode or level: it takes the tap and offers the rewarded unlock.
+    // A cover over a locked mode: it takes the tap and offers the rewarded unlock. Opaque, so the card's own title
+    // does not show through under its LOCKED.
     private static SceneObject LockCover(Button under, string name, string hint, Action offer)
     {
         var size = under.Owner.GetComponent<RectTransform>()!.SizeDelta;
-        var cover = MenuUi.Button(under.Transform, name, "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.03f, 0.04f, 0.08f, 0.9f), offer);
+        var cover = MenuUi.Button(under.Transform, name, "", MenuUi.Centre, Vector2.Zero, size, new Vector4(0.03f, 0.04f, 0.08f, 1f), offer);
         var c = cover.Transform;
         Padlock(c, new Vector2(0, 60), 1.6f);
         MenuUi.Label(c, "Locked", "LOCKED", MenuUi.Centre, new Vector2(0, -60), new Vector2(380, 70), 48f, color: MenuUi.Yellow, bold: true);

@@ -79,18 +79,20 @@ public static partial class MenuScene
         MenuUi.Label(t, "Title", "BUS ROUTE", new Vector2(0f, 1f), new Vector2(80, -70), new Vector2(1100, 180), 140f, TextAnchor.MiddleLeft, MenuUi.Yellow, bold: true);
         MenuUi.Label(t, "Subtitle", "Drive the line. Pick up everyone.", new Vector2(0f, 1f), new Vector2(90, -235), new Vector2(1100, 60), 42f, TextAnchor.MiddleLeft, bold: true);
         var column = MenuUi.Deco(t, "Column", new Vector2(0f, 0.5f), new Vector2(70, -90), new Vector2(620, 600), MenuUi.Night, 40f).Transform;
-        MenuUi.Button(column, "Play", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(540, 170), MenuUi.Orange, Click(menu, () =>
+        var play = MenuUi.Button(column, "Play", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(540, 170), MenuUi.Orange, Click(menu, () =>
         {
             menu.popupOnPlayBtn();
             screens.Show(screens.Modes);
         }), 80f);
-        MenuUi.Button(column, "Garage", "GARAGE", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(540, 120), MenuUi.Blue, Click(menu, () =>
+        var garage = MenuUi.Button(column, "Garage", "GARAGE", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(540, 120), MenuUi.Blue, Click(menu, () =>
         {
             menu.UserOnGarage();
             screens.Show(screens.Garage);
         }), 54f);
         MenuUi.Button(column, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0, -385), new Vector2(540, 100), MenuUi.Grey,
             Click(menu, () => screens.Show(screens.Settings)), 44f);
+        MenuDecor.Dress(play, new Vector2(540, 170), 0f);
+        MenuDecor.Dress(garage, new Vector2(540, 120), 0.12f);
         MenuUi.Button(column, "Privacy", "PRIVACY", new Vector2(0f, 0f), new Vector2(40, 30), new Vector2(170, 70), MenuUi.Grey,
             Click(menu, () => menu.OpenLink(PrivacyUrl)), 28f);
         MenuUi.Button(column, "MoreGames", "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(170, 70), MenuUi.Purple,
@@ -150,10 +152,11 @@ public static partial class MenuScene
     private static SceneObject RewardPanel(Transform canvas, MainMenu menu)
     {
         var shade = MenuUi.Screen(canvas, "FreeRewardedPanel", MenuUi.Shade);
-        var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(860, 520), MenuUi.Panel, 36f).Transform;
-        MenuUi.Label(card, "Heading", "+250 COINS!", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 110), 80f, color: MenuUi.Yellow, bold: true);
-        MenuUi.Label(card, "BalanceLabel", "BALANCE", MenuUi.Centre, new Vector2(-120, 10), new Vector2(300, 70), 40f, bold: true);
-        menu.HighestCoinsText2 = MenuUi.Label(card, "Balance", "0", MenuUi.Centre, new Vector2(130, 10), new Vector2(300, 70), 48f, TextAnchor.MiddleLeft, MenuUi.Yellow, bold: true);
+        // Rows from the top: heading, balance, the two ad offers (MenuAdButtons), COLLECT.
+        var card = MenuUi.Box(shade.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(860, 620), MenuUi.Panel, 36f).Transform;
+        MenuUi.Label(card, "Heading", "+250 COINS!", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 110), 80f, color: MenuUi.Yellow, bold: true);
+        MenuUi.Label(card, "BalanceLabel", "BALANCE", MenuUi.Centre, new Vector2(-160, 80), new Vector2(300, 70), 40f, TextAnchor.MiddleRight, bold: true);
+        menu.HighestCoinsText2 = MenuUi.Label(card, "Balance", "0", MenuUi.Centre, new Vector2(160, 80), new Vector2(300, 70), 48f, TextAnchor.MiddleLeft, MenuUi.Yellow, bold: true);
         var panel = shade.Owner;
         MenuUi.Button(card, "Collect", "COLLECT", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(380, 120), MenuUi.Green,
             Click(menu, () => panel.SetActive(false)), 50f);

@@ -3,10 +3,10 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game;
 
-/// <summary>Scene 6: the orientation switch with its portrait and landscape layouts.</summary>
+/// <summary>Scene 6: the portrait screen that the orientation switch leads to.</summary>
 public static class OrientationScene
 {
-    /// <summary>Builds the orientation-switch scene.</summary>
+    /// <summary>Builds scene 6.</summary>
     public static void Build(Scene scene)
     {
         var camera = scene.Create("Main Camera");
@@ -15,17 +15,9 @@ public static class OrientationScene
         cam.ClearMode = CameraClear.SolidColor;
         cam.BackgroundColor = MenuUi.Night;
 
-        var canvas = MenuUi.Canvas(scene, "OrientationCanvas", 0);
-        var portrait = Layout(canvas.Transform, "PortraitLayout", "TURN YOUR SCREEN", new Vector2(700, 1000));
-        var landscape = Layout(canvas.Transform, "LandscapeLayout", "BACK TO THE MENU", new Vector2(1600, 700));
-        scene.Create("Portrait").AddComponent<Portrait>().ScreenOrientations = [portrait, landscape];
-    }
-
-    private static SceneObject Layout(Transform parent, string name, string caption, Vector2 size)
-    {
-        var card = MenuUi.Box(parent, name, MenuUi.Centre, Vector2.Zero, size, MenuUi.Panel, 40f);
-        MenuUi.Label(card.Transform, "Caption", caption, MenuUi.Centre, Vector2.Zero, size, 64f, color: MenuUi.Yellow, bold: true);
-        card.Owner.SetActive(false);
-        return card.Owner;
+        var canvas = MenuUi.Canvas(scene, "PortraitCanvas", 0);
+        var size = new Vector2(700, 1000);
+        var card = MenuUi.Box(canvas.Transform, "PortraitCard", MenuUi.Centre, Vector2.Zero, size, MenuUi.Panel, 40f);
+        MenuUi.Label(card.Transform, "Caption", "BUS ROUTE", MenuUi.Centre, Vector2.Zero, size, 64f, color: MenuUi.Yellow, bold: true);
     }
 }

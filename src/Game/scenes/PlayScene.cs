@@ -5,10 +5,10 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// The level-play scene (build index 2): the level controller and every object it refers to — buses, cameras,
-/// screens, level trees with their navigation targets, start points, intro cut-scenes, weather, sounds and skies.
-/// The partial hooks at the end let the outcome, HUD and stop code add their parts to the same scene.
+/// screens, level trees with their navigation targets, start points, intro cut-scenes, weather, sounds and skies —
+/// then each part fitted by its installer, in order.
 /// </summary>
-public static partial class PlayScene
+public static class PlayScene
 {
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
@@ -41,34 +41,27 @@ public static partial class PlayScene
 
         var parts = new PlaySceneParts
         {
-            Scene = scene, Manager = gm, Levels = levels, BusData = buses,
-            MainCanvas = main, PanelsCanvas = panels, ControlsCanvas = controls.Transform,
-            ObjectiveText = objective, TimeText = timeText, CompleteCard = complete, FailedCard = failed,
+            Scene = scene,
+            Manager = gm,
+            Levels = levels,
+            BusData = buses,
+            Roads = new LevelRoads(),
+            MainCanvas = main,
+            PanelsCanvas = panels,
+            ControlsCanvas = controls.Transform,
+            ObjectiveText = objective,
+            TimeText = timeText,
+            CompleteCard = complete,
+            FailedCard = failed,
             MiniMapCamera = minimap,
         };
-        BuildHud(parts);
-        for (int i = 0; i < gm.Buses.Length; i++) BuildBus(parts, gm.Buses[i], i);
-        for (int i = 0; i < gm.Levels.Length; i++) BuildLevel(parts, gm.Levels[i], i);
-        BuildRouteZonesAndFreeMode(parts);
-        for (int i = 0; i < gm.Levels.Length; i++) BuildRoadEvents(parts, gm.Levels[i], i);
-        BuildTraffic(parts);
-        bool typed = false;
-        AddObjectiveTyping(parts, ref typed);
-        if (!typed) objective.Owner.AddComponent<ShowObjectiveAtOnce>();
+        HudInstaller.Install(parts);
+        StopsInstaller.Install(parts);
+        RouteZonesInstaller.Install(parts);
+        FreeModeInstaller.Install(parts);
+        RoadEventsInstaller.Install(parts);
+        TrafficInstaller.Install(parts);
+        RoadsideInstaller.Install(parts);
+        ObjectiveInstaller.Install(parts);
     }
-
-    /// <summary>Adds the HUD and outcome parts (countdown, fuel gauge, minimap follower, panels' insides).</summary>
-    static partial void BuildHud(PlaySceneParts parts);
-
-    /// <summary>Adds the passenger components to one garage bus.</summary>
-    static partial void BuildBus(PlaySceneParts parts, SceneObject bus, int index);
-
-    /// <summary>Adds one level's stops, zones and events under its tree.</summary>
-    static partial void BuildLevel(PlaySceneParts parts, SceneObject level, int levelNo);
-
-    /// <summary>Adds each level's checkpoints, fuel station, barriers and water, and wires free mode's walker and parked buses.</summary>
-    static partial void BuildRouteZonesAndFreeMode(PlaySceneParts parts);
-
-    /// <summary>Puts the objective typing on the objective text; set <paramref name="handled"/> when it does.</summary>
-    static partial void AddObjectiveTyping(PlaySceneParts parts, ref bool handled);
 }

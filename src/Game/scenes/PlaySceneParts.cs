@@ -2,11 +2,20 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game;
 
-/// <summary>What the play scene's builder made, handed to the hooks that add the outcome, HUD and stop parts.</summary>
+/// <summary>
+/// What the play scene's builder made, handed to each installer that adds a part (HUD, stops, zones, events,
+/// traffic, free mode). A new part takes what it needs from here; add a member when a part needs more of the scene.
+/// </summary>
 public sealed class PlaySceneParts
 {
     /// <summary>The scene being built.</summary>
     public required Scene Scene { get; init; }
+
+    /// <summary>The log of the scene's runtime.</summary>
+    public Log Log => Scene.Runtime.Log;
+
+    /// <summary>The road graphs of the levels' worlds, shared by every part placed along a level's route.</summary>
+    public required LevelRoads Roads { get; init; }
 
     /// <summary>The level controller, every reference wired.</summary>
     public required GameManager Manager { get; init; }

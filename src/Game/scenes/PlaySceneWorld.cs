@@ -114,6 +114,7 @@ internal static class PlaySceneWorld
             var fly = o.AddComponent<IntroFlyover>();
             fly.Focus = OnGround(level, levels[level].StartPosition);
             fly.FocusYaw = levels[level].StartYaw;
+            fly.AlongStreet = LevelRules.RangeOf(level) == LevelRange.City;
             var cam = o.AddComponent<Camera>();
             cam.Depth = 5;
             cam.FarClip = 1400f;

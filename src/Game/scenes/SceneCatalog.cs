@@ -26,6 +26,9 @@ public static class SceneCatalog
     /// <summary>The scene reached only from the orientation switch.</summary>
     public const int Orientation = 6;
 
+    /// <summary>The orientation switch itself; nothing in the game loads it, it is entered by build index.</summary>
+    public const int OrientationSwitch = 7;
+
     /// <summary>Registers every builder that exists so far.</summary>
     public static void RegisterAll(Runtime runtime)
     {
@@ -36,5 +39,6 @@ public static class SceneCatalog
         runtime.Scenes.Register(OffRoad, "OffRoad", OffRoadScene.Build);
         runtime.Scenes.Register(BusTravel, "BusTravel", BusTravelScene.Build);
         runtime.Scenes.Register(Orientation, "Orientation", OrientationScene.Build);
+        runtime.Scenes.Register(OrientationSwitch, "OrientationSwitch", OrientationSwitchScene.Build);
     }
 }

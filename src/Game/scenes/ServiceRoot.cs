@@ -10,9 +10,9 @@ namespace BusRoute.Game;
 /// The persistent service objects of the boot scene, created once per runtime in the scene kept across loads, so
 /// every scene (also one started directly by a test hook) reports through them.
 /// </summary>
-public sealed partial class ServiceRoot
+public sealed class ServiceRoot
 {
-    private static readonly ConditionalWeakTable<Runtime, ServiceRoot> s_roots = new();
+    private static readonly ConditionalWeakTable<Runtime, ServiceRoot> Roots = new();
 
     private ServiceRoot(Runtime runtime, ServiceBackends backends)
     {
@@ -33,7 +33,7 @@ public sealed partial class ServiceRoot
     public AppsFlyerManager AppsFlyer { get; private set; } = null!;
 
     /// <summary>The runtime's services if they were created, else null.</summary>
-    public static ServiceRoot? Of(Runtime runtime) => s_roots.TryGetValue(runtime, out var root) ? root : null;
+    public static ServiceRoot? Of(Runtime runtime) => Roots.TryGetValue(runtime, out var root) ? root : null;
 
     /// <summary>Creates the game's services (local ones on the system clock) unless this runtime has them already.</summary>
     public static ServiceRoot Create(Runtime runtime) => Create(runtime, null);
@@ -45,9 +45,9 @@ public sealed partial class ServiceRoot
     public static ServiceRoot Create(Runtime runtime, ServiceBackends? backends)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (s_roots.TryGetValue(runtime, out var existing)) return existing;
+        if (Roots.TryGetValue(runtime, out var existing)) return existing;
         var root = new ServiceRoot(runtime, backends ?? ServiceBackends.ForRuntime(runtime, TimeProvider.System));
-        s_roots.Add(runtime, root);
+        Roots.Add(runtime, root);
         root.Build();
         return root;
     }
@@ -64,7 +64,8 @@ public sealed partial class ServiceRoot
         var appsFlyer = CreatePersistent("AppsFlyerManager");
         AppsFlyer = appsFlyer.AddComponent(new AppsFlyerManager(Backends.Attribution, devKey));
 
-        CreateAdsKit();
+        // The ads kit's objects, and its telling AppsFlyer when the ad SDK has started and what the consent is.
+        AdsServiceRoot.Create(this);
     }
 
     /// <summary>A top-level object in the scene kept across loads.</summary>
@@ -74,11 +75,4 @@ public sealed partial class ServiceRoot
         obj.KeepAcrossLoads();
         return obj;
     }
-
-    /// <summary>
-    /// Extension point of the ads kit: implement it in another part of this class to create the AdsHandler,
-    /// AdsManager, AdManager and ConnectionDetector objects with <see cref="CreatePersistent"/>, and to tell
-    /// <see cref="AppsFlyer"/> when the ad SDK has started and what the consent status is.
-    /// </summary>
-    partial void CreateAdsKit();
 }

@@ -157,6 +157,8 @@ public static class CityBuilder
         float r = (3.0f + (float)rng.NextDouble() * 1.2f) * scale;
         g.Add(PrimitiveShape.Sphere, foot + new Vector3(0, h + r * 0.35f, 0), Quaternion.Identity, new Vector3(r, r * 0.9f, r), leaf);
         g.Add(PrimitiveShape.Sphere, foot + new Vector3(r * 0.25f, h + r * 0.75f, -r * 0.15f), Quaternion.Identity, new Vector3(r * 0.65f), Palette.Shade(leaf, 1.08f));
+        // Primitive sizes are diameters; the crown is kept as the ball round its larger part.
+        g.Canopy(foot + new Vector3(0, h + r * 0.35f, 0), r * 0.5f);
         g.Solid(foot + new Vector3(0, 1.5f, 0), new Vector3(0.6f * scale, 3f, 0.6f * scale));
     }
 

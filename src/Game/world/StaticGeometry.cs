@@ -26,6 +26,7 @@ public sealed class StaticGeometry
     private readonly List<(Vector3 Center, Vector3 Size, Quaternion Rotation)> _boxes = new();
     private readonly List<Mesh> _meshes = new();
     private readonly List<(Vector3 Center, float Radius)> _spheres = new();
+    private readonly List<Vector4> _canopies = new();
 
     /// <summary>Number of solid boxes collected.</summary>
     public int ColliderCount => _boxes.Count + _spheres.Count;
@@ -95,6 +96,9 @@ public sealed class StaticGeometry
     /// <summary>Adds a solid ball (a boulder).</summary>
     public void SolidSphere(Vector3 center, float radius) => _spheres.Add((center, radius));
 
+    /// <summary>Adds a ball of leaves cameras keep out of; nothing collides with it.</summary>
+    public void Canopy(Vector3 center, float radius) => _canopies.Add(new Vector4(center, radius));
+
     private static void MarkStatic(SceneObject o) => o.GetComponent<MeshRenderer>()!.Static = true;
 
     /// <summary>Creates the merged meshes and the solid boxes under <paramref name="root"/>.</summary>
@@ -111,5 +115,6 @@ public sealed class StaticGeometry
         int i = 0;
         foreach (var (center, size, rotation) in _boxes) WorldObjects.SolidBox(scene, solids, $"Solid_{i++}", center, size, rotation);
         foreach (var (center, radius) in _spheres) WorldObjects.SolidSphere(scene, solids, $"Solid_{i++}", center, radius);
+        if (_canopies.Count > 0) scene.Create($"{name}_Canopies", root).AddComponent<SightBlockers>().Set(_canopies);
     }
 }

@@ -2,21 +2,27 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using BusRoute.Engine;
 
 namespace BusRoute.Services.Analytics;
 
 /// <summary>
 /// Appends one JSON object per line to a file in a data folder, from any thread.
 /// The folder and file are created on the first write; a failing write warns once per failing streak and is dropped.
+/// The file is plain UTF-8 without a byte-order mark, so line-by-line JSON readers take its first line; a mark left by
+/// an older build is removed before the first append.
 /// </summary>
 internal sealed class JsonLinesFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly byte[] Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly object _gate = new();
     private readonly string _folder;
     private readonly ServiceLog _log;
     private bool _failing;
+    private bool _markChecked;
 
     public JsonLinesFile(string folder, string fileName, ServiceLog log)
     {
@@ -48,8 +54,16 @@ internal sealed class JsonLinesFile
         {
             try
             {
+                // Appending to a FIFO would block until something reads it.
+                if (DataFile.NotRegular(FilePath) is { } what) throw new IOException($"it is {what}, not a regular file");
                 Directory.CreateDirectory(_folder);
-                File.AppendAllText(FilePath, line, Encoding.UTF8);
+                if (!_markChecked)
+                {
+                    DropMark();
+                    _markChecked = true;
+                }
+
+                File.AppendAllText(FilePath, line, Utf8NoMark);
                 _failing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -61,6 +75,32 @@ internal sealed class JsonLinesFile
                 }
             }
         }
+    }
+
+    // Rewrites the file without its leading byte-order mark (temp file, then rename), keeping every line.
+    private void DropMark()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        byte[] head = new byte[Mark.Length];
+        int read;
+        using (var stream = File.OpenRead(FilePath))
+        {
+            read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+
+        if (read < Mark.Length || !head.AsSpan().SequenceEqual(Mark))
+        {
+            return;
+        }
+
+        byte[] all = File.ReadAllBytes(FilePath);
+        string temp = FilePath + ".tmp";
+        File.WriteAllBytes(temp, all[Mark.Length..]);
+        File.Move(temp, FilePath, overwrite: true);
     }
 
     /// <summary>ISO-8601 round-trip text of a time.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using BusRoute.Engine;
 
 namespace BusRoute.Services.Consent;
 
@@ -15,6 +16,8 @@ internal sealed class ConsentStore
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
     };
 
+    private static readonly AtomicFileWriter Writer = new();
+
     private readonly Action<string>? _warn;
 
     public ConsentStore(string dataFolder, Action<string>? warn)
@@ -28,6 +31,13 @@ internal sealed class ConsentStore
     /// <summary>The stored answer; null when there is none. An unreadable file is moved aside with a warning.</summary>
     public StoredConsent? Load()
     {
+        if (DataFile.NotRegular(Path) is { } what)
+        {
+            // Opening a FIFO would block the start for ever; the answer is asked again instead.
+            _warn?.Invoke($"Consent file {Path} is {what}, not a regular file; it is not opened, consent will be asked again.");
+            return null;
+        }
+
         if (!File.Exists(Path))
         {
             return null;
@@ -63,12 +73,9 @@ internal sealed class ConsentStore
     /// <summary>Writes the answer; a failed write is warned about and the in-memory state stays as it is.</summary>
     public void Save(StoredConsent consent)
     {
-        string temp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.WriteAllText(temp, JsonSerializer.Serialize(consent, Json));
-            File.Move(temp, Path, overwrite: true);
+            Writer.Write(Path, JsonSerializer.SerializeToUtf8Bytes(consent, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BusRoute.Engine;
 using BusRoute.Services.Analytics;
 
 namespace BusRoute.Services.RemoteConfig;
@@ -11,12 +12,29 @@ internal static class RemoteConfigFile
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>A larger file is not read.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     /// <summary>The values, or null with <paramref name="failure"/> set when the file is absent or unreadable.</summary>
     public static Dictionary<string, string>? Read(string path, ServiceLog log, out RemoteConfigFetchFailure failure)
     {
+        if (DataFile.NotRegular(path) is { } what)
+        {
+            failure = RemoteConfigFetchFailure.Error;
+            log(ServiceLogLevel.Warning, $"{path} is {what}, not a regular file; it is not opened and the remote config fetch failed.");
+            return null;
+        }
+
         string json;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                failure = RemoteConfigFetchFailure.Error;
+                log(ServiceLogLevel.Warning, $"{path} is larger than {MaxFileBytes} bytes; remote config fetch failed.");
+                return null;
+            }
+
             json = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)

@@ -191,6 +191,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_centred_bold_label_is_placed_by_the_bold_face_width()
+    {
+        var rig = new UiRig();
+        var text = rig.Element("label", null, Vector2.Zero, new Vector2(400, 100)).Owner.AddComponent<Text>();
+        text.Value = "BALANCE";
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Bold = true;
+        rig.Runtime.Ui.MeasureText = (s, size) => s.Length * 10f;
+        float regularLeft = Assert.Single(rig.Draw()).Position.X;
+
+        rig.Runtime.Ui.MeasureBoldText = (s, size) => s.Length * 20f;
+        var drawn = Assert.Single(rig.Draw());
+
+        // Centred, 140 wide in the bold face instead of 70: it starts half the difference further left.
+        Assert.Equal(regularLeft - 35f * UiSystem.ScaleFor(rig.ScreenSize), drawn.Position.X, 2);
+    }
+
+    [Fact]
     public void Drawing_an_unchanged_interface_again_allocates_nothing()
     {
         var rig = new UiRig();

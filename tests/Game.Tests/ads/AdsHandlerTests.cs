@@ -78,16 +78,19 @@ public sealed class AdsHandlerTests
     public void The_boot_loop_ends_for_good_once_another_scene_is_active()
     {
         using var game = new AdsHost("offline");
-        int raised = 0;
-        AdsHandler.Instance!.onNetworksInitialized.AddListener(() => raised++);
-        game.Seconds(4f);
+        var raised = new List<double>();
+        AdsHandler.Instance!.onNetworksInitialized.AddListener(() => raised.Add(game.Runtime.Time.RealTimeAsDouble));
+        Assert.True(game.RunUntil(() => raised.Count == 2));
+        // Change scenes half-way through the next 2 s wait: that wait still ends in one raise, then the loop stops.
+        game.Seconds(1f);
         game.Runtime.Scenes.Load(1);
         game.Step();
-        int atChange = raised;
+        Assert.Equal(2, raised.Count);
 
         game.Seconds(10f);
 
-        Assert.InRange(raised - atChange, 0, 1);
+        Assert.Equal(3, raised.Count);
+        Assert.InRange(raised[2] - raised[1], 1.99, 2.05);
         Assert.True(game.Logged("All Ads Loaded => can move to new scene"));
     }
 

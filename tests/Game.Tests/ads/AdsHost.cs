@@ -14,8 +14,8 @@ internal sealed class AdsHost : IDisposable
         string? dataDir = null, int memoryMb = 4096)
     {
         AdsStatics.Reset();
-        _ownsDataDir = dataDir is null;
-        DataDir = dataDir ?? Directory.CreateTempSubdirectory("ads-host-").FullName;
+        _ownFolder = dataDir is null ? new TempFolder("ads-host-") : null;
+        DataDir = dataDir ?? _ownFolder!.Path;
         var settings = new Settings();
         settings.Set("network.mode", networkMode);
         settings.Set("device.memory-mb", memoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -33,7 +33,7 @@ internal sealed class AdsHost : IDisposable
         Kit.Manager.Analytics = Analytics;
     }
 
-    private readonly bool _ownsDataDir;
+    private readonly TempFolder? _ownFolder;
 
     public HeadlessHost Host { get; }
 
@@ -85,6 +85,6 @@ internal sealed class AdsHost : IDisposable
     public void Dispose()
     {
         AdsStatics.Reset();
-        if (_ownsDataDir) TempFolder.Delete(DataDir);
+        _ownFolder?.Dispose();
     }
 }

@@ -89,25 +89,18 @@ public sealed class AdsKitEndToEndTests
     [Fact]
     public void A_returning_player_is_not_asked_again_and_the_sdk_starts_at_once()
     {
-        string folder = Directory.CreateTempSubdirectory("ads-returning-").FullName;
-        try
+        using var folder = new TempFolder("ads-returning-");
+        using (var first = new AdsHost("online", dataDir: folder.Path))
         {
-            using (var first = new AdsHost("online", dataDir: folder))
-            {
-                first.Kit.Consent.EnqueueAnswer(ConsentChoice.Declined);
-                Assert.True(first.RunUntil(() => first.Kit.Router.CanShowAd));
-            }
+            first.Kit.Consent.EnqueueAnswer(ConsentChoice.Declined);
+            Assert.True(first.RunUntil(() => first.Kit.Router.CanShowAd));
+        }
 
-            using var second = new AdsHost("online", dataDir: folder);
-            second.Frames(2);
-            Assert.Null(second.Kit.Consent.PendingForm);
-            Assert.True(second.RunUntil(() => second.Kit.Router.CanShowAd));
-            Assert.Equal(1, second.Calls("Initialize"));
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        using var second = new AdsHost("online", dataDir: folder.Path);
+        second.Frames(2);
+        Assert.Null(second.Kit.Consent.PendingForm);
+        Assert.True(second.RunUntil(() => second.Kit.Router.CanShowAd));
+        Assert.Equal(1, second.Calls("Initialize"));
     }
 
     [Fact]

@@ -1,20 +1,7 @@
-using PexoraSdk;
-using PexoraSdk.AdMob;
-using PexoraSdk.Monetization;
-using PexoraSdk.Networking;
-
 namespace BusRoute.Game.Tests.Ads;
 
-/// <summary>Clears the kit's process-wide singletons and flags between tests.</summary>
+/// <summary>Clears the kit's process-wide singletons and flags between tests, with the rest of the game's statics.</summary>
 internal static class AdsStatics
 {
-    public static void Reset()
-    {
-        AdsHandler.ResetForTests();
-        AdsManager.ResetForTests();
-        AdManager.ResetForTests();
-        ConnectionDetector.ResetForTests();
-        AdMobInitialization.ResetForTests();
-        RewardReceivers.Clear();
-    }
+    public static void Reset() => GameStatics.Reset();
 }

@@ -11,21 +11,21 @@ namespace BusRoute.Game.Tests.Ads;
 [Collection("statics")]
 public sealed class ServiceRootAdsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("ads-root-").FullName;
+    private readonly TempFolder _folder = new("ads-root-");
 
     public ServiceRootAdsTests() => AdsStatics.Reset();
 
     public void Dispose()
     {
         AdsStatics.Reset();
-        TempFolder.Delete(_folder);
+        _folder.Dispose();
     }
 
     [Fact]
     public void The_service_root_builds_the_kit_whose_events_reach_analytics_and_attribution_waits_for_the_sdk()
     {
         var time = new FakeTimeProvider();
-        var host = new HeadlessHost(new RuntimeOptions { DataDir = _folder });
+        var host = new HeadlessHost(new RuntimeOptions { DataDir = _folder.Path });
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.Zero, CompletionThread.Inline);
         ServiceRoot root = ServiceRoot.Create(host.Runtime, new ServiceBackends
         {

@@ -50,7 +50,8 @@ public sealed class AdRevenueReportTests
     [InlineData(true, true)]
     [InlineData(false, false)]
     [InlineData("TRUE", true)]
-    [InlineData("not sure", true)]
+    [InlineData("not sure", false)]
+    [InlineData("yes", false)]
     public void Ad_impression_is_sent_only_while_revenue_enable_reads_true(object remote, bool sent)
     {
         var rig = Ready(new() { ["RevenueEnable"] = remote });
@@ -109,5 +110,20 @@ public sealed class AdRevenueReportTests
         AdRevenueReport.Send(AdFormat.RewardedInterstitial, new AdValue(10_000, "USD", AdValuePrecision.Estimated), Info);
         Assert.Empty(rig.Attribution.AdRevenue);
         Assert.Empty(rig.Analytics.Events);
+    }
+
+    [Fact]
+    public void Without_the_attribution_manager_the_thresholds_still_count_and_a_warning_says_what_was_left_out()
+    {
+        var rig = Ready();
+        rig.Runtime.Destroy(rig.Root.AppsFlyer.Owner);
+        rig.Host.Step();
+        AdRevenueReport.Send(AdFormat.Interstitial, new AdValue(10_000, "USD", AdValuePrecision.Estimated), Info);
+
+        Assert.Equal("0.01", rig.Runtime.Prefs.GetString("Veravu_Revenue_1"));
+        Assert.Equal(1, rig.Runtime.Prefs.GetInt("previousAdCount"));
+        Assert.Empty(rig.Attribution.AdRevenue);
+        Assert.Contains(rig.Runtime.Log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("AppsFlyerManager", StringComparison.Ordinal));
+        Assert.Contains("_RRR_F : I : AdMobAdapter : 0.01", rig.LogLines());
     }
 }

@@ -172,4 +172,70 @@ public sealed class EventTransportTests
         Assert.True(second.IsDestroyed);
         Assert.Equal(1, rig.Analytics.DependencyChecks);
     }
+
+    [Fact]
+    public void A_queued_event_the_backend_refuses_is_logged_and_skipped_and_the_start_up_goes_on()
+    {
+        var rig = new ServiceRig(wrapAnalytics: inner => new Probe(inner) { Refuse = "disk_full" });
+        rig.Firebase.LogEvent("a");
+        rig.Firebase.LogEvent(null!);
+        rig.Firebase.LogEvent("disk_full");
+        rig.Firebase.LogEvent("b");
+        rig.StartServices();
+        rig.Firebase.LogEvent("disk_full");
+        rig.Firebase.LogEvent("c");
+
+        Assert.Equal(["a", "b", "c"], rig.EventNames());
+        Assert.True(rig.Firebase.Initialized);
+        Assert.Empty(rig.Firebase.QueuedEvents);
+        Assert.Equal(["SetDefaults", "Fetch(0)"], rig.RemoteConfig.Calls);
+        Assert.True(rig.Analytics.HasTokenSubscribers);
+        Assert.Equal(3, rig.Runtime.Log.Snapshot().Count(e => e.Level == LogLevel.Error && e.Message.Contains("not sent", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_backend_writes_while_the_queue_lock_is_free()
+    {
+        var probe = (Probe?)null;
+        var rig = new ServiceRig(wrapAnalytics: inner => probe = new Probe(inner) { CheckLock = true });
+        rig.Firebase.LogEvent("queued");
+        rig.StartServices();
+        rig.Firebase.LogEvent("direct");
+
+        Assert.Equal(["queued", "direct"], rig.EventNames());
+        Assert.Equal([true, true], probe!.LockFree);
+    }
+
+    // Passes events on to the scripted backend; can refuse one name or check, from another thread, that the
+    // manager's queue is reachable while an event is written.
+    private sealed class Probe(IAnalyticsBackend inner) : IAnalyticsBackend
+    {
+        public string? Refuse { get; init; }
+
+        public bool CheckLock { get; init; }
+
+        public List<bool> LockFree { get; } = [];
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => inner.CheckAndFixDependenciesAsync();
+
+        public void SetAnalyticsCollectionEnabled(bool enabled) => inner.SetAnalyticsCollectionEnabled(enabled);
+
+        public void LogEvent(string name)
+        {
+            if (name == Refuse) throw new IOException("analytics file not writable");
+            if (CheckLock)
+            {
+                // A reader blocked by a lock this thread holds gets it once the write returns; never wait for it here.
+                var reader = new Thread(() => _ = FirebaseManager.Main!.QueuedEvents) { IsBackground = true };
+                reader.Start();
+                LockFree.Add(reader.Join(TimeSpan.FromSeconds(2)));
+            }
+
+            inner.LogEvent(name);
+        }
+
+        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => inner.LogEvent(name, parameters);
+
+        public void LogScreenView(string screenName) => inner.LogScreenView(screenName);
+    }
 }

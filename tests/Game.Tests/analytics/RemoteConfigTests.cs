@@ -144,14 +144,33 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_fetched_value_of_the_wrong_type_is_reported_once_and_the_default_used()
+    public void A_fetched_value_of_the_wrong_type_fails_every_getter_and_is_warned_once()
     {
-        var rig = Loaded(new() { ["DestinationInter"] = "sometimes", ["revenue_threshold"] = "lots" });
+        var rig = Loaded(new() { ["DestinationInter"] = "sometimes", ["GamePlayAutoInterTime"] = "soon" });
 
-        Assert.True(rig.Firebase.GetBool("DestinationInter"));
-        Assert.True(rig.Firebase.GetBool("DestinationInter"));
+        Assert.Throws<FormatException>(() => rig.Firebase.GetBool("DestinationInter"));
+        Assert.Throws<FormatException>(() => rig.Firebase.GetBool("DestinationInter"));
+        Assert.Throws<FormatException>(() => rig.Firebase.TryGetBool("DestinationInter", out _));
+        Assert.Throws<FormatException>(() => rig.Firebase.TryGetLong("GamePlayAutoInterTime", out _));
+        Assert.Single(rig.LogLines(), l => l.Contains("\"DestinationInter\"", StringComparison.Ordinal));
+        Assert.Single(rig.LogLines(), l => l.Contains("\"GamePlayAutoInterTime\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.LogLines(), l => l.Contains("default", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void An_unreadable_revenue_threshold_ends_the_threshold_step_with_neither_threshold_changed()
+    {
+        Loaded(new() { ["revenue_threshold"] = "lots", ["ad_count_threshold"] = 10 });
         Assert.Equal(0.1, VeravuManager.revenueThreshold);
-        Assert.Single(rig.LogLines(), l => l.Contains("\"DestinationInter\"", StringComparison.Ordinal) && l.Contains("default", StringComparison.Ordinal));
+        Assert.Equal(5, VeravuManager.adCountThreshold);
+    }
+
+    [Fact]
+    public void An_unreadable_ad_count_threshold_leaves_the_revenue_threshold_set()
+    {
+        Loaded(new() { ["revenue_threshold"] = 0.3, ["ad_count_threshold"] = "many" });
+        Assert.Equal(0.3, VeravuManager.revenueThreshold);
+        Assert.Equal(5, VeravuManager.adCountThreshold);
     }
 
     [Fact]

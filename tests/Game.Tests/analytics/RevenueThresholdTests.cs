@@ -114,7 +114,7 @@ public sealed class RevenueThresholdTests
         var second = new ServiceRig(dataDir: folder.Path);
         VeravuManager.CheckTheRevenue_1(0.03);
         VeravuManager.CheckTheRevenue_2(0.01);
-        Assert.Empty(second.Analytics.Events.Where(e => e.Name == "Veravu_Revenue_2"));
+        Assert.DoesNotContain(second.Analytics.Events, e => e.Name == "Veravu_Revenue_2");
         VeravuManager.CheckTheRevenue_2(0.01);
 
         Assert.Equal(0.12, EventValue(second, "Veravu_Revenue_1"), 9);

@@ -18,7 +18,7 @@ public sealed class ServiceRig
     public ServiceRig(BuildKind build = BuildKind.Release, string? dataDir = null,
         DependencyStatus status = DependencyStatus.Available,
         CompletionThread completion = CompletionThread.Inline, Action<Settings>? settings = null,
-        Journal? journal = null)
+        Journal? journal = null, Func<IAnalyticsBackend, IAnalyticsBackend>? wrapAnalytics = null)
     {
         var s = new Settings();
         settings?.Invoke(s);
@@ -28,7 +28,7 @@ public sealed class ServiceRig
         Attribution = new ScriptedAttributionService(Time, completionThread: completion);
         Root = ServiceRoot.Create(Runtime, new ServiceBackends
         {
-            Analytics = journal?.Wrap(Analytics) ?? Analytics,
+            Analytics = wrapAnalytics?.Invoke(Analytics) ?? journal?.Wrap(Analytics) ?? Analytics,
             Messaging = Analytics,
             RemoteConfig = RemoteConfig,
             Attribution = journal?.Wrap(Attribution) ?? Attribution,

@@ -102,6 +102,8 @@ public sealed class BusTravelLevelTests
     [InlineData("{\"path\": [[0,0,0]], \"endOfPath\": \"stop\"}", "path")]
     [InlineData("{\"path\": [[0,0,0],[0,0,9]], \"endOfPath\": \"bounce\", \"maxSpeed\": 5, \"multipliers\": [1,1], \"camera\": [0,1,2], \"scenery\": \"town\", \"pickups\": []}", "endOfPath")]
     [InlineData("{\"path\": [[0,0,0],[0,0,9]], \"endOfPath\": \"stop\", \"maxSpeed\": 5, \"multipliers\": [1,1], \"camera\": [0,1,2], \"scenery\": \"town\", \"pickups\": [{\"at\": 1, \"side\": 1, \"passengers\": 10}, {\"at\": 2, \"side\": 1, \"passengers\": 8}]}", "pickups")]
+    [InlineData("{\"path\": [[0,0,0],[0,0,9]], \"endOfPath\": \"stop\", \"maxSpeed\": 5, \"multipliers\": [1,1], \"camera\": [0,1,2], \"scenery\": \"town\", \"pickups\": [{\"at\": 1e30, \"side\": 1, \"passengers\": 2}]}", "pickups[0].at")]
+    [InlineData("{\"path\": [[0,0,0],[9e9,0,9]], \"endOfPath\": \"stop\"}", "path[1][0]")]
     public void A_bad_level_file_names_the_field(string json, string field)
     {
         var ex = Assert.Throws<ContentException>(() => BusTravelContent.Parse("bustravel/level-x.json", json));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BusRoute.Engine;
-using BusRoute.Game.Tests.Ads;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.RemoteConfig;
 using Microsoft.Extensions.Time.Testing;
@@ -16,11 +15,7 @@ internal sealed class BusTravelRig
 {
     public BusTravelRig(int? storedLevel = 0, int memoryMb = 4096, int? coins = null)
     {
-        AdsStatics.Reset();
-        LevelManager_BusTravel.Instance = null;
-        BusControl.instance = null;
-        E05_SmoothFollow.instance = null;
-        GameManager.isPlaying = false;
+        GameStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings, Seed = 5 });

@@ -39,6 +39,10 @@ public class ContentLoaderTests
     [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,0], "objective": " " }""", "objective")]
     [InlineData("""{ "levelNo": 4, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,0], "objective": "x" }""", "levelNo")]
     [InlineData("""{ "levelNo": 3, "start": """, "(file)")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1e30, 0, 1e30], "yaw": 0 }, "target": [0,0,0], "objective": "x" }""", "start.position[0]")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,-5001], "objective": "x" }""", "target[2]")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 1e39 }, "target": [0,0,0], "objective": "x" }""", "start.yaw")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 720 }, "target": [0,0,0], "objective": "x" }""", "start.yaw")]
     public void A_malformed_level_names_the_file_and_the_field(string json, string field)
     {
         var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevel("levels/level-03.json", json, 3));

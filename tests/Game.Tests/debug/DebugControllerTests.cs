@@ -1,7 +1,7 @@
 using BusRoute.Engine;
 using Vantrel.DebugController;
 
-namespace BusRoute.Game.Tests.debug;
+namespace BusRoute.Game.Tests.Debug;
 
 public class DebugControllerTests
 {

@@ -100,6 +100,22 @@ public class GameManagerFlowTests
         Assert.Equal(17, GameManager.LevelNo);
     }
 
+    [Fact]
+    public void A_revive_in_free_mode_keeps_the_main_canvas_off_as_play_does()
+    {
+        var rig = new PlayRig(LevelRules.FreeMode);
+        rig.Play();
+        Assert.False(rig.Gm.MainCanvas!.ActiveSelf);
+        GameManager.isRevive = true;
+        rig.Runtime.Scenes.ReloadActive();
+        rig.Host.Step();
+        rig.Host.Step();
+
+        Assert.False(GameManager.isRevive);
+        Assert.True(rig.Gm.Levels[LevelRules.FreeMode].ActiveSelf);
+        Assert.False(rig.Gm.MainCanvas!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 3, new[] { "City_start_4", "level_4_start" })]
     [InlineData(2, 17, new[] { "OffRoad_start_3", "level_18_start" })]

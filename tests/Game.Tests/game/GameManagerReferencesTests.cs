@@ -8,7 +8,7 @@ public class GameManagerReferencesTests
     [Fact]
     public void A_controller_without_scene_references_logs_what_is_missing_and_the_frame_goes_on()
     {
-        GameManager.Instance = null;
+        GameStatics.Reset();
         GameManager.LevelNo = 3;
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register(2, "Bare", scene => scene.Create("GameManager").AddComponent<GameManager>());

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BusRoute.Engine;
-using BusRoute.Game.Tests.Ads;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.RemoteConfig;
 using Microsoft.Extensions.Time.Testing;
@@ -17,10 +16,7 @@ internal sealed class PlayRig
 {
     public PlayRig(int level, int memoryMb = 4096, int mode = 0, float? soundVolume = null, int? selectedBus = null)
     {
-        AdsStatics.Reset();
-        GameManager.Instance = null;
-        GameManager.isRevive = false;
-        GameManager.isPlaying = false;
+        GameStatics.Reset();
         GameManager.LevelNo = level;
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));

@@ -16,7 +16,7 @@ public class NavigationLineTests
 
         public Rig(bool withTarget = true)
         {
-            GameManager.Instance = null;
+            GameStatics.Reset();
             Host.Runtime.Scenes.Register(1, "nav", scene =>
             {
                 var world = scene.Create("World");
@@ -90,10 +90,9 @@ public class NavigationLineTests
     [Fact]
     public void The_minimap_camera_sits_over_the_bus_turned_with_it_and_follows()
     {
-        var host = new HeadlessHost();
         AttachedWithBus? cam = null;
         SceneObject? bus = null;
-        host.Runtime.Scenes.Register(1, "map", scene =>
+        var host = TestScene.Load(scene =>
         {
             bus = scene.Create("Bus");
             bus.Tag = "Player";
@@ -104,7 +103,6 @@ public class NavigationLineTests
             c.Transform.EulerAngles = new Vector3(90, 0, 0);
             cam = c.AddComponent<AttachedWithBus>();
         });
-        host.LoadScene(1);
         cam!.setMinimapCam();
         Assert.True(Vector3.Distance(new Vector3(10, 120, 20), cam.Transform.Position) < 1e-3f);
         Assert.Equal(90f, cam.Transform.EulerAngles.Y, 2);

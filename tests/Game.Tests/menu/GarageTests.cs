@@ -190,14 +190,13 @@ public sealed class GarageTests
     public void A_broken_bus_file_is_logged_and_the_garage_still_shows_five_stand_in_buses()
     {
         string saved = ContentLoader.Folder;
-        string folder = Path.Combine(Path.GetTempPath(), "busroute-garage-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("busroute-garage-");
         try
         {
-            Directory.CreateDirectory(folder);
             foreach (var file in Directory.GetFiles(saved, "*.json"))
-                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            File.WriteAllText(Path.Combine(folder, "buses.json"), """{"buses": [ {"name": "Half", """);
-            ContentLoader.Folder = folder;
+                File.Copy(file, folder.File(Path.GetFileName(file)));
+            File.WriteAllText(folder.File("buses.json"), """{"buses": [ {"name": "Half", """);
+            ContentLoader.Folder = folder.Path;
             using var rig = new MenuRig();
             var g = rig.OpenGarage();
             Assert.Equal(ContentLoader.BusCount, g.Buses.Length);
@@ -208,7 +207,6 @@ public sealed class GarageTests
         finally
         {
             ContentLoader.Folder = saved;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

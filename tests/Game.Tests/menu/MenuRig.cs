@@ -1,5 +1,4 @@
 using BusRoute.Engine;
-using BusRoute.Game.Tests.Ads;
 
 namespace BusRoute.Game.Tests.Menu;
 
@@ -42,15 +41,8 @@ internal sealed class MenuRig : IDisposable
         Host.Frames(2);
     }
 
-    public static void ResetStatics()
-    {
-        AdsStatics.Reset();
-        MainMenu.instance = null;
-        MainMenu.ccc = 0;
-        MainMenu.backAdCounter = 0;
-        MenuLoading.canShowInter = false;
-        GameManager.LevelNo = 0;
-    }
+    /// <summary>The game's statics as at app start (the menu's counters and flags among them).</summary>
+    public static void ResetStatics() => GameStatics.Reset();
 
     public void Dispose() => ResetStatics();
 }

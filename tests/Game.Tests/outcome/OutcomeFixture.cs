@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
-using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Outcome;
 
@@ -22,13 +21,8 @@ internal sealed class OutcomeFixture
 
     public OutcomeFixture(int levelNo = 0, int mode = 1, int memoryMb = 4096)
     {
+        GameStatics.Reset();
         GameManager.LevelNo = levelNo;
-        GameManager.isRevive = false;
-        GameManager.isPlaying = false;
-        GameManager.Once = false;
-        TimeCounter.instance = null;
-        AdsHandler.ResetForTests();
-        RewardReceivers.Clear();
         Rig = new ServiceRig();
         Rig.StartServices();
         var rt = Host.Runtime;

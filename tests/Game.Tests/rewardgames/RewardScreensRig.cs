@@ -1,5 +1,4 @@
 using BusRoute.Engine;
-using BusRoute.Game.Tests.Ads;
 
 namespace BusRoute.Game.Tests.RewardGames;
 
@@ -44,16 +43,8 @@ internal sealed class RewardScreensRig : IDisposable
     /// <summary>Frames of 1/60 s until every spin ended; false after 10 s.</summary>
     public bool SpinsEnd() => Host.RunUntil(() => Wheel.RunningSpins == 0, 10f);
 
-    public static void ResetStatics()
-    {
-        AdsStatics.Reset();
-        MainMenu.instance = null;
-        WheelManager.instance = null;
-        ImageShuffler.instance = null;
-        ImageShuffler.num = 0;
-        CountdownTimer.instance = null;
-        PingPongRotationControl.instance = null;
-    }
+    /// <summary>The game's statics as at app start (the reward screens' published instances among them).</summary>
+    public static void ResetStatics() => GameStatics.Reset();
 
     public void Dispose() => ResetStatics();
 }

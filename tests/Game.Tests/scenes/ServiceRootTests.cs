@@ -90,7 +90,6 @@ public sealed class ServiceRootTests
     [InlineData("""{ "DestinationInter": fals""", "is not valid JSON")]
     [InlineData("""[ false ]""", "must hold a JSON object")]
     [InlineData("""{ "DestinationInter": [false] }""", "unsupported value")]
-    [InlineData("""{ "DestinationInter": "nope" }""", "cannot be read as a bool")]
     public void A_malformed_remote_config_file_is_logged_and_the_defaults_stand(string json, string warning)
     {
         using var game = new Game(json);
@@ -98,6 +97,19 @@ public sealed class ServiceRootTests
         Assert.True(ServiceRig.Eventually(() => game.Logged(warning) || game.Firebase.dataLoaded));
         Assert.True(ServiceRig.Eventually(() => IsTrue(game.Firebase, "DestinationInter")));
         Assert.True(game.Logged(warning));
+    }
+
+    [Fact]
+    public void A_value_in_the_file_of_the_wrong_type_fails_its_read_with_one_warning_naming_the_key()
+    {
+        using var game = new Game("""{ "DestinationInter": "nope" }""");
+        game.StartServices();
+        Assert.True(ServiceRig.Eventually(() => game.Firebase.dataLoaded));
+        Assert.Throws<FormatException>(() => game.Firebase.GetBool("DestinationInter"));
+        Assert.Throws<FormatException>(() => game.Firebase.GetBool("DestinationInter"));
+        Assert.True(game.Firebase.GetBool("RevenueEnable"));
+        Assert.Single(game.Host.Runtime.Log.Snapshot(), e => e.Message.Contains("\"DestinationInter\"", StringComparison.Ordinal)
+                                                             && e.Message.Contains("cannot be read as a bool", StringComparison.Ordinal));
     }
 
     private static bool IsTrue(FirebaseManager fm, string key)

@@ -16,10 +16,7 @@ public class LevelPlayTests
     [Fact]
     public void City_level_one_driven_along_the_navigation_line_stops_at_each_stop_and_completes_with_its_reward()
     {
-        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
-        GameManager.LevelNo = 0;
-        GameManager.isRevive = false;
-        GameManager.Once = false;
+        GameStatics.Reset();
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
         rig.StartServices();

@@ -12,16 +12,14 @@ public class StopContentTests
     [MemberData(nameof(RoadLevels))]
     public void Every_road_level_has_a_chain_of_stops_on_its_route_ending_in_the_last_stop(int levelNo)
     {
-        var host = new HeadlessHost();
         var level = ContentLoader.LoadLevel(levelNo);
         LevelController[] stops = Array.Empty<LevelController>();
-        host.Runtime.Scenes.Register(1, "level", scene =>
+        var host = TestScene.Load(scene =>
         {
             var root = scene.Create("Level");
             stops = LevelStopsBuilder.Build(scene, root.Transform, levelNo, level.StartPosition, level.Target);
         });
-        host.LoadScene(1);
-        Assert.Empty(host.Runtime.Log.Snapshot().Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(host.Runtime.Log.Snapshot(), e => e.Level == LogLevel.Error);
 
         Assert.InRange(stops.Length, 2, 5);
         Assert.Equal(LevelController.LastStopTag, stops[^1].Owner.Tag);

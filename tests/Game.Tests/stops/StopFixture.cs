@@ -17,8 +17,7 @@ internal sealed class StopFixture
 
     public StopFixture(params StopData[] stops)
     {
-        LevelController.Instance = null;
-        GameManager.Instance = null;
+        GameStatics.Reset();
         Host.Runtime.Scenes.Register(1, "stops", scene =>
         {
             var level = scene.Create("Level");

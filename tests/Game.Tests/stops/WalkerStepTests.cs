@@ -8,10 +8,9 @@ public class WalkerStepTests
 {
     private static (HeadlessHost host, PassemgerTrigger walker, Transform[] points) Walker(float speed, params Vector3[] at)
     {
-        var host = new HeadlessHost();
         PassemgerTrigger? walker = null;
         var points = new Transform[at.Length];
-        host.Runtime.Scenes.Register(1, "walk", scene =>
+        var host = TestScene.Load(scene =>
         {
             for (int i = 0; i < at.Length; i++)
             {
@@ -23,7 +22,6 @@ public class WalkerStepTests
             walker.WalkSpeed = speed;
             walker.movingObj = body.AddComponent<Animator>();
         });
-        host.LoadScene(1);
         LevelController.Instance = null;
         walker!.Point = points;
         walker.IsMove = true;

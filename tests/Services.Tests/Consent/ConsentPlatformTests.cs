@@ -5,7 +5,7 @@ namespace BusRoute.Services.Tests.Consent;
 public sealed class ConsentPlatformTests : IDisposable
 {
     private static readonly ConsentRequestParameters InRegion = new(DebugGeography: DebugGeography.Eea);
-    private readonly ConsentFolder _folder = new();
+    private readonly TempFolder _folder = new("busroute-consent-");
     private readonly List<string> _warnings = new();
 
     public void Dispose() => _folder.Dispose();

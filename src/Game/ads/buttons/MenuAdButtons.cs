@@ -34,12 +34,13 @@ public static class MenuAdButtons
             scene.Runtime.Log.Error("The menu has no reward panel card; its ad buttons are not placed");
             return;
         }
-        Button twice = AdsUi.Button(scene, card, "DoubleReward", "DOUBLE IT", new Vector2(0.5f, 0f), new Vector2(-200f, 160f),
+        // A row of their own between the balance and COLLECT.
+        Button twice = AdsUi.Button(scene, card, "DoubleReward", "DOUBLE IT", new Vector2(0.5f, 0f), new Vector2(-200f, 250f),
             new Vector2(340f, 90f), AdsUi.Reward);
         var doubled = twice.Owner.AddComponent(new RewardedInterstitialAdButton { _loadingType = LoadingTypes.Instant, _adIndex = 0 });
         doubled._onRewardGranted.AddListener(menu._Rewarded);
 
-        Button watch = AdsUi.Button(scene, card, "WatchAd", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(200f, 160f),
+        Button watch = AdsUi.Button(scene, card, "WatchAd", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(200f, 250f),
             new Vector2(340f, 90f), AdsUi.Accent);
         watch.Owner.AddComponent(new InterstitialAdButton { _loadingType = LoadingTypes.Custom, _reload = true });
     }

@@ -116,9 +116,11 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
     /// <inheritdoc />
     public void DestroyBannerAd(int adIndex, bool stopReloading)
     {
+        // An index outside the list is the caller's error: it must not reset the retries either.
+        if (adIndex >= 0 && !InRange(adIndex)) return;
         if (stopReloading) ResetReloadRequests();
         if (adIndex < 0) { foreach (BannerAdUnit unit in Units()) unit.DestroyBannerAd(stopReloading); }
-        else if (InRange(adIndex)) Units()[adIndex].DestroyBannerAd(stopReloading);
+        else Units()[adIndex].DestroyBannerAd(stopReloading);
     }
 
     /// <summary>The unit at <paramref name="index"/>, or null outside the list.</summary>

@@ -20,8 +20,14 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
     internal Action? _onLoadSuccess;
     internal Action? _onLoadFail;
 
-    /// <summary>The list's retry state for automatic loads.</summary>
-    public ReloadBackoff Backoff { get; } = new();
+    // The list's retry state for automatic loads.
+    internal ReloadBackoff Backoff { get; } = new();
+
+    /// <summary>Consecutive failed automatic loads since the last reset.</summary>
+    public int _adRequestsSent => Backoff._adRequestsSent;
+
+    /// <summary>The pending retry wait of the automatic loads, or null.</summary>
+    public Sequence? _adReloadRoutine => Backoff._adReloadRoutine;
 
     /// <summary>The unit that a negative index addresses for shows and availability.</summary>
     public int LastAdIndex => _lastAdIndex;
@@ -166,10 +172,12 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
     protected void DestroyAt(int adIndex, bool stopReloading)
     {
         TUnit[] units = AttachedUnits();
+        // An index outside the list is the caller's error: it must not reset the retries either.
+        if (adIndex >= 0 && !InRange(adIndex)) return;
         if (stopReloading) ResetReloadRequests();
         if (adIndex >= 0)
         {
-            if (InRange(adIndex)) units[adIndex].DestroyAd(stopReloading);
+            units[adIndex].DestroyAd(stopReloading);
             return;
         }
         foreach (TUnit unit in units) unit.DestroyAd(stopReloading);

@@ -28,8 +28,14 @@ public abstract class FullScreenAdUnit
     internal bool _reloadOnLoadFail;
     internal bool _reloadAfterCompletion;
 
-    /// <summary>The unit's own retry state.</summary>
-    public ReloadBackoff Backoff { get; } = new();
+    // The unit's own retry state.
+    internal ReloadBackoff Backoff { get; } = new();
+
+    /// <summary>Consecutive failed loads that the unit retries itself, since the last reset.</summary>
+    public int _adRequestsSent => Backoff._adRequestsSent;
+
+    /// <summary>The unit's pending retry wait, or null.</summary>
+    public Sequence? _adReloadRoutine => Backoff._adReloadRoutine;
 
     /// <summary>True when the unit holds an ad that the SDK would show now.</summary>
     public bool IsAdAvailable => _ad?.CanShowAd() == true;
@@ -47,7 +53,7 @@ public abstract class FullScreenAdUnit
     /// callbacks of this very load. <paramref name="thenShow"/> runs after the success callback and is never kept
     /// for later loads.
     /// </summary>
-    public void Load(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? thenShow = null)
+    internal void Load(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? thenShow = null)
     {
         DestroyAd(false);
         _onAdRequested = onAdRequested;
@@ -95,7 +101,7 @@ public abstract class FullScreenAdUnit
     /// Shows the loaded ad. The reload flags are recorded first; a unit without a showable ad then only logs
     /// "... Ad Not Ready". Every callback is posted, followed by the router's event.
     /// </summary>
-    public void Show(bool reload, bool forceReload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
+    internal void Show(bool reload, bool forceReload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
         Action? onViewFail, Action? onRewardGranted)
     {
         if (forceReload) _reloadOnLoadFail = true;
@@ -160,7 +166,7 @@ public abstract class FullScreenAdUnit
     }
 
     /// <summary>Destroys the held ad, if any; with <paramref name="stopReloading"/> the retry state is reset too.</summary>
-    public void DestroyAd(bool stopReloading)
+    internal void DestroyAd(bool stopReloading)
     {
         IFullScreenAd? ad = _ad;
         _ad = null;

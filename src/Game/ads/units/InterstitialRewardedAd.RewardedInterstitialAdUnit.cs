@@ -1,3 +1,5 @@
+using BusRoute.Services.Ads;
+
 namespace PexoraSdk.AdMob;
 
 public sealed partial class InterstitialRewardedAd
@@ -5,6 +7,9 @@ public sealed partial class InterstitialRewardedAd
     /// <summary>One rewarded-interstitial unit of the scene data: its id, whether the rotation skips it, and its loaded ad.</summary>
     public sealed class RewardedInterstitialAdUnit : FullScreenAdUnit
     {
+        /// <summary>The loaded rewarded interstitial ad, or null.</summary>
+        public IFullScreenAd? _rewardedInterstitialAd => _ad;
+
         /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
         public void LoadRewardedInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
             Load(reload, onAdRequested, onLoadSuccess, onLoadFail);

@@ -1,3 +1,5 @@
+using BusRoute.Services.Ads;
+
 namespace PexoraSdk.AdMob;
 
 public sealed partial class RewardeddAd
@@ -5,6 +7,9 @@ public sealed partial class RewardeddAd
     /// <summary>One rewarded unit of the scene data: its id, whether the rotation skips it, and its loaded ad.</summary>
     public sealed class RewardedAdUnit : FullScreenAdUnit
     {
+        /// <summary>The loaded rewarded ad, or null.</summary>
+        public IFullScreenAd? _rewardedAd => _ad;
+
         /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
         public void LoadRewardedAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
             Load(reload, onAdRequested, onLoadSuccess, onLoadFail);

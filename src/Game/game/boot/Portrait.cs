@@ -4,7 +4,8 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// The orientation switch: by the stored "ScreenOrientation" it turns the window to portrait or landscape, shows
-/// the matching layout and loads scene 6 or the menu 2 s later. With nothing stored it does nothing.
+/// the matching layout and loads scene 6 or the menu 2 s later. With nothing stored it does nothing. It lives in a
+/// scene of its own, so scene 6 is loaded once and does not switch again.
 /// </summary>
 public sealed class Portrait : Component
 {

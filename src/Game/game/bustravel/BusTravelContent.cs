@@ -41,16 +41,16 @@ public static class BusTravelContent
                 var p = pickups[i];
                 int side = p.Field("side").Int(-1, 1);
                 if (side == 0) throw new ContentException(file, $"pickups[{i}].side", "must be 1 (right) or -1 (left)");
-                ups[i] = (p.Field("at").Float(0f), side, p.Field("passengers").Int(1, MaxPassengers));
+                ups[i] = (p.Field("at").Distance(), side, p.Field("passengers").Int(1, MaxPassengers));
                 total += ups[i].Item3;
             }
             if (total > MaxPassengers) throw new ContentException(file, "pickups", $"seat at most {MaxPassengers} passengers in all (hold {total})");
             var walkers = root.Has("pedestrians") ? root.Field("pedestrians") : default;
             var peds = new float[root.Has("pedestrians") ? walkers.Count : 0];
-            for (int i = 0; i < peds.Length; i++) peds[i] = walkers[i].Float(0f);
+            for (int i = 0; i < peds.Length; i++) peds[i] = walkers[i].Distance();
             var bars = root.Has("barriers") ? root.Field("barriers") : default;
             var barriers = new (float, float)[root.Has("barriers") ? bars.Count : 0];
-            for (int i = 0; i < barriers.Length; i++) barriers[i] = (bars[i].Field("at").Float(0f), bars[i].Field("period").Float(4f, 60f));
+            for (int i = 0; i < barriers.Length; i++) barriers[i] = (bars[i].Field("at").Distance(), bars[i].Field("period").Float(4f, 60f));
             return new BusTravelLevelData
             {
                 Path = path,

@@ -100,11 +100,16 @@ public static class BusTravelStops
         box.Size = new Vector3(0.6f, 1.4f, 8f);
         var anim = pivot.AddComponent<Animator>();
         float p = MathF.Max(period, 4f);
+        // Up for 45 % of the cycle, down for 35 %, with a second (less in short cycles) to come down and one to lift,
+        // so the arm is fully up again before the cycle wraps.
+        float move = MathF.Min(1f, p * 0.1f);
+        float downAt = p * 0.45f, upAt = downAt + move + p * 0.35f;
         anim.AddState("Cycle", new AnimationClip("Cycle", p, true, (t, b) =>
         {
-            // Up most of the cycle, a second to come down, down for 40 % of it, a second to lift.
-            float downAt = p * 0.45f, upAt = downAt + 1f + p * 0.35f;
-            float lift = t < downAt ? 1f : t < downAt + 1f ? 1f - (t - downAt) : t < upAt ? 0f : MathF.Min(1f, t - upAt);
+            float lift = t < downAt ? 1f
+                : t < downAt + move ? 1f - (t - downAt) / move
+                : t < upAt ? 0f
+                : MathF.Min(1f, (t - upAt) / move);
             b.RotateFromRest("", new Vector3(-82f * lift, 0, 0));
         }));
     }

@@ -58,7 +58,7 @@ public static class BusTravelUi
         UiFactory.Label(scene, drive.Transform, "Hint", "hold", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(260, 50), 30f, TextAnchor.MiddleCenter, UiFactory.Rgba(220, 255, 220));
         UiFactory.Button(scene, hud, "DoorBtn", "DOOR", new Vector2(0, 0), new Vector2(30, 40), new Vector2(200, 110), Orange, bus.ToggleDoor, 40f);
         UiFactory.Label(scene, hud, "Tip", "Hold DRIVE to go, let go at the bus stops so passengers can board. Mind the walkers and the barrier!",
-            new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1100, 50), 28f, TextAnchor.MiddleCenter, UiFactory.Rgba(255, 255, 255, 0.9f));
+            new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1100, 80), 28f, TextAnchor.MiddleCenter, UiFactory.Rgba(255, 255, 255, 0.9f));
 
         level.PausePanel = Panel(scene, "PausePanel", "PAUSED", "Take a breather.", Blue,
             ("RESUME", Green, level.Resume), ("RESTART", Orange, level.Restart), ("HOME", Blue, level.Home));

@@ -9,8 +9,16 @@ namespace BusRoute.Game;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
+    /// <summary>
+    /// How far off its path the agent may stray and still keep it. City grids offer many equally short ways; searching
+    /// afresh from each new position lets the line flip between them at every crossing, so while the agent follows
+    /// the path to the same destination the path is only shortened.
+    /// </summary>
+    public const float KeepDistance = 9f;
+
     private readonly List<Vector3> _corners = new();
     private RoadNetwork? _network;
+    private Vector3 _destination;
 
     /// <summary>The corners of the last path, start first; empty when none was found.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
@@ -21,7 +29,10 @@ public sealed class NavigationAgent : Component
     /// <summary>True once <see cref="Stop"/> was called and until the next request.</summary>
     public bool IsStopped { get; private set; }
 
-    /// <summary>Computes the path to <paramref name="target"/>; false (no corners) when no road leads there or no world is loaded.</summary>
+    /// <summary>
+    /// Computes the path to <paramref name="target"/>; false (no corners) when no road leads there or no world is
+    /// loaded. A request for the same destination while the agent is still near its path keeps the rest of that path.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         IsStopped = false;
@@ -31,9 +42,38 @@ public sealed class NavigationAgent : Component
             _corners.Clear();
             return false;
         }
+        if (_corners.Count >= 2 && Vector3.DistanceSquared(target, _destination) < 0.01f && KeepPath(Transform.Position)) return true;
+        _destination = target;
         return _network.Navigator.FindPath(Transform.Position, target, _corners);
     }
 
     /// <summary>Stops the agent (it keeps its last path).</summary>
     public void Stop() => IsStopped = true;
+
+    // Drops the corners already passed and starts the path at the agent's point on it; false when it strayed too far.
+    private bool KeepPath(Vector3 position)
+    {
+        int best = -1;
+        float bestD = KeepDistance * KeepDistance;
+        Vector3 bestQ = default;
+        for (int i = 0; i + 1 < _corners.Count; i++)
+        {
+            var a = _corners[i];
+            var ab = _corners[i + 1] - a;
+            float len2 = ab.X * ab.X + ab.Z * ab.Z;
+            float t = len2 < 1e-6f ? 0f : Math.Clamp(((position.X - a.X) * ab.X + (position.Z - a.Z) * ab.Z) / len2, 0f, 1f);
+            var q = a + ab * t;
+            float d = (q.X - position.X) * (q.X - position.X) + (q.Z - position.Z) * (q.Z - position.Z);
+            if (d <= bestD)
+            {
+                bestD = d;
+                best = i;
+                bestQ = q;
+            }
+        }
+        if (best < 0) return false;
+        _corners.RemoveRange(0, best);
+        _corners[0] = bestQ;
+        return true;
+    }
 }

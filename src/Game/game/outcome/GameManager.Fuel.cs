@@ -16,7 +16,7 @@ public sealed partial class GameManager
     /// One frame of the gauge, run by the per-frame step after the horn. An empty tank fails the level once per level:
     /// <c>Once</c> is cleared at each level set-up.
     /// </summary>
-    partial void FuelStep()
+    private void FuelStep()
     {
         if (fuelImage is null) return;
         float fill = Mathx.Clamp01(fuelImage.FillAmount - Time.DeltaTime * FuelDrainPerSecond / w8time);

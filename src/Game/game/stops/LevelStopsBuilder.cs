@@ -9,14 +9,12 @@ namespace BusRoute.Game;
 /// </summary>
 public static class LevelStopsBuilder
 {
-    private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
-    private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
-
     /// <summary>
     /// Builds the stops of road level <paramref name="levelNo"/> (0-29) under <paramref name="levelRoot"/>; free mode has none.
     /// A missing or malformed stop file, or a target no road leads to, is logged and leaves the level without stops.
+    /// The route runs over <paramref name="roads"/>, the scene's shared graphs; a level built on its own gets its own.
     /// </summary>
-    public static LevelController[] Build(Scene scene, Transform levelRoot, int levelNo, Vector3 start, Vector3 target)
+    public static LevelController[] Build(Scene scene, Transform levelRoot, int levelNo, Vector3 start, Vector3 target, LevelRoads? roads = null)
     {
         if (LevelRules.RangeOf(levelNo) == LevelRange.FreeMode) return Array.Empty<LevelController>();
         LevelStops stops;
@@ -27,10 +25,10 @@ public static class LevelStopsBuilder
             return Array.Empty<LevelController>();
         }
         bool city = LevelRules.RangeOf(levelNo) == LevelRange.City;
-        var route = RouteOf(city ? City.Value : OffRoad.Value, start, target);
+        var route = (roads ?? new LevelRoads()).RouteOf(levelNo, start, target);
         if (route is null)
         {
-            scene.Runtime.Log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no stops");
+            scene.Runtime.Log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no stops");
             return Array.Empty<LevelController>();
         }
         return StopBuilder.Build(scene, levelRoot, stops, route, city ? StopBuilder.CityStyle : StopBuilder.TrackStyle);

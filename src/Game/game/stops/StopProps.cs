@@ -54,14 +54,22 @@ internal static class StopProps
         return arrow;
     }
 
-    /// <summary>The stop's camera: ahead of the bay over the kerb, looking back at the door side and the waiting walkers. Off until the bus arrives.</summary>
+    /// <summary>Drawing order of the stop's camera: over every selectable bus view, under the cut-scenes.</summary>
+    public const float ViewDepth = 3f;
+
+    /// <summary>
+    /// The stop's camera: ahead of the bay above the road's edge, looking back at the door side and the waiting
+    /// walkers. It stays off the pavement, where the trees and lamps stand. Off until the bus arrives.
+    /// </summary>
     public static SceneObject Camera(Scene scene, Transform stop, StopBuilder.Style style)
     {
         var cam = scene.Create("StopCamera", stop);
-        cam.Transform.LocalPosition = new Vector3(style.KerbOffset + 2.2f, 3.4f, 14f);
+        cam.Transform.LocalPosition = new Vector3(style.KerbOffset - 1f, 3.4f, 14f);
         cam.Transform.LookAt(stop.TransformPoint(new Vector3(style.KerbOffset - 1f, 1.1f, 1f)));
         var camera = cam.AddComponent<Engine.Camera>();
         camera.FieldOfView = 55f;
+        // Above the views the camera button picks (chase, cab, high), which stay on while the bus is held.
+        camera.Depth = ViewDepth;
         cam.SetActive(false);
         return cam;
     }

@@ -34,6 +34,9 @@ public sealed class BusController : Component
     /// <summary>Distance between the axles in metres.</summary>
     public float Wheelbase = 6f;
 
+    /// <summary>Weight in kg the driving model's engine braking is given for; a heavier body coasts further.</summary>
+    public const float ReferenceMass = 15400f;
+
     /// <summary>Wheel radius in metres.</summary>
     public float WheelRadius = 0.55f;
 
@@ -122,7 +125,7 @@ public sealed class BusController : Component
         if (MathF.Abs(Mathx.DeltaAngle(seen, _yaw)) > 0.5f) _yaw = seen;
 
         float turn = _dynamics.Step(dt, Throttle, Brake, Steer, Handbrake, EngineRunning,
-            MaxEngineTorque, TopSpeedKmh / 3.6f, MaxSteerAngle, Wheelbase);
+            MaxEngineTorque, TopSpeedKmh / 3.6f, MaxSteerAngle, Wheelbase, _body.Mass / ReferenceMass);
         _yaw = Mathx.NormalizeAngle(_yaw + turn);
         var heading = Mathx.Euler(0, _yaw, 0);
         var fwd = Mathx.Rotate(heading, Vector3.UnitZ);

@@ -2,7 +2,8 @@ namespace BusRoute.Game;
 
 /// <summary>
 /// The driving model of a heavy bus on the ground plane: engine pull falling off toward top speed, strong brakes,
-/// rolling drag, a slow steering rack and a bicycle-model turn, so it has a real turning radius.
+/// rolling resistance and air drag, engine braking off the throttle, a slow steering rack and a bicycle-model turn,
+/// so it has a real turning radius.
 /// </summary>
 public struct BusDynamics
 {
@@ -18,6 +19,21 @@ public struct BusDynamics
     /// <summary>Handbrake deceleration in m/s².</summary>
     public const float HandbrakeDeceleration = 4.5f;
 
+    /// <summary>Rolling resistance of the tyres, m/s² at any speed.</summary>
+    public const float RollingResistance = 0.25f;
+
+    /// <summary>Air drag coefficient: m/s² per (m/s)².</summary>
+    public const float AirDrag = 0.0011f;
+
+    /// <summary>Engine braking off the throttle in m/s², for the reference bus (80 km/h top speed, reference weight).</summary>
+    public const float EngineBraking = 0.7f;
+
+    /// <summary>Top speed in km/h of the bus the engine braking is given for.</summary>
+    public const float ReferenceTopSpeedKmh = 80f;
+
+    /// <summary>Below this speed in m/s the engine braking fades out (the clutch opens), so the bus creeps to rest.</summary>
+    public const float EngineBrakingFade = 2f;
+
     /// <summary>Top speed in reverse, m/s.</summary>
     public const float ReverseTopSpeed = 4.5f;
 
@@ -32,10 +48,11 @@ public struct BusDynamics
 
     /// <summary>
     /// Advances by <paramref name="dt"/>: <paramref name="throttle"/> in [-1, 1] (negative drives backward once slow),
-    /// <paramref name="brake"/> in [0, 1], <paramref name="steer"/> in [-1, 1]. Returns the turn in degrees.
+    /// <paramref name="brake"/> in [0, 1], <paramref name="steer"/> in [-1, 1]; <paramref name="heft"/> is the bus's
+    /// weight against the reference bus (heavier coasts further). Returns the turn in degrees.
     /// </summary>
     public float Step(float dt, float throttle, float brake, float steer, bool handbrake, bool engineRunning,
-        float maxTorque, float topSpeed, float maxSteerAngle, float wheelbase)
+        float maxTorque, float topSpeed, float maxSteerAngle, float wheelbase, float heft = 1f)
     {
         throttle = Math.Clamp(throttle, -1f, 1f);
         brake = Math.Clamp(brake, 0f, 1f);
@@ -53,7 +70,14 @@ public struct BusDynamics
         if (throttle > 0f) accel += pull * throttle * MathF.Max(0f, 1f - MathF.Max(Speed, 0f) / topSpeed);
         else if (throttle < 0f) accel += pull * 0.6f * throttle * MathF.Max(0f, 1f + MathF.Min(Speed, 0f) / ReverseTopSpeed);
 
-        float drag = 0.18f + 0.0011f * Speed * Speed;
+        float drag = RollingResistance + AirDrag * Speed * Speed;
+        // Off the throttle a running engine holds the bus back; taller gearing (a faster bus) and more weight hold less.
+        if (throttle == 0f && engineRunning)
+        {
+            float gearing = ReferenceTopSpeedKmh / MathF.Max(topSpeed * 3.6f, 1f);
+            float fade = MathF.Min(1f, MathF.Abs(Speed) / EngineBrakingFade);
+            drag += EngineBraking * gearing / MathF.Max(heft, 0.1f) * fade;
+        }
         float stop = drag + brake * BrakeDeceleration + (handbrake ? HandbrakeDeceleration : 0f);
         float v = Speed + accel * dt;
         // Resistances bring the bus to rest; they never push it backward.

@@ -4,7 +4,7 @@ namespace BusRoute.Game;
 public sealed partial class GameManager
 {
     /// <summary>The running level's checkpoints put the bus back on the last one passed; a level without them does nothing.</summary>
-    partial void RespawnBus()
+    private void RespawnBus()
     {
         var points = Respawnpoints.instance;
         if (points is null || points.IsDestroyed || points.Owner.Runtime != Runtime)

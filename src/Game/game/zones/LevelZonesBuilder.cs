@@ -6,19 +6,18 @@ namespace BusRoute.Game;
 /// <summary>
 /// Builds a level's route zones into its object tree from its zone file: the checkpoints under one
 /// <see cref="Respawnpoints"/>, the fuel station, the station barriers, and in off-road levels the water zones.
-/// The route is the road path from the level's start to its navigation target, as the navigation line leads.
+/// The zones stand along the driven route (start, then each stop in turn, as the navigation line leads), so the bus
+/// passes the checkpoints in their order.
 /// </summary>
 public static class LevelZonesBuilder
 {
-    private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
-    private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
-
     /// <summary>
     /// Builds level <paramref name="levelNo"/>'s zones under <paramref name="levelRoot"/> and returns its
     /// <see cref="Respawnpoints"/> (null when none). A missing or malformed zone file, or a target no road leads to,
-    /// is logged and leaves the level without route zones.
+    /// is logged and leaves the level without route zones. The route runs over <paramref name="roads"/>, the scene's
+    /// shared graphs; a level built on its own gets its own.
     /// </summary>
-    public static Respawnpoints? Build(Scene scene, GameManager gm, Transform levelRoot, int levelNo, Vector3 start, Vector3 target)
+    public static Respawnpoints? Build(Scene scene, GameManager gm, Transform levelRoot, int levelNo, Vector3 start, Vector3 target, LevelRoads? roads = null)
     {
         var log = scene.Runtime.Log;
         var range = LevelRules.RangeOf(levelNo);
@@ -31,14 +30,13 @@ public static class LevelZonesBuilder
             return null;
         }
         bool offRoad = range == LevelRange.OffRoad;
-        var corners = new List<Vector3>();
-        var navigator = offRoad ? OffRoad.Value : City.Value;
-        if (!navigator.FindPath(start, target, corners) || corners.Count < 2)
+        var driven = (roads ?? new LevelRoads()).DrivenRouteOf(levelNo, start, target);
+        if (driven is null)
         {
-            log.Error($"Level {levelNo}: no road leads from the start to the target; the level has no route zones");
+            log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; the level has no route zones");
             return null;
         }
-        var route = new RouteLine(corners);
+        var route = driven.Line;
         var style = offRoad ? StopBuilder.TrackStyle : StopBuilder.CityStyle;
         var props = new ZoneProps(scene, levelNo, style);
 

@@ -20,7 +20,7 @@ public static class LuckyCardsScreen
         var card = MenuUi.Box(screen.Transform, "Card", MenuUi.Centre, Vector2.Zero, new Vector2(1560, 960), MenuUi.Panel, 40f).Transform;
         MenuUi.Label(card, "Title", "LUCKY CARDS", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1200, 120), 84f, TextAnchor.MiddleCenter, MenuUi.Yellow, bold: true);
         MenuUi.Label(card, "Line", "Watch a short video: the cards are shuffled and one turns up. Win up to 4000 coins!",
-            new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1300, 60), 36f);
+            new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1440, 60), 36f);
 
         var felt = MenuUi.Deco(card, "Table", MenuUi.Centre, new Vector2(0, 20), new Vector2(1400, 480), new Vector4(0.06f, 0.36f, 0.2f, 1f), 36f).Transform;
         var shuffler = screen.AddComponent<ImageShuffler>();

@@ -9,27 +9,29 @@ namespace BusRoute.Game;
 /// </summary>
 public static partial class RoadEventBuilder
 {
-    /// <summary>Builds the events of <paramref name="levelNo"/> from <paramref name="all"/>; returns the zones made.</summary>
-    public static List<SceneObject> Build(Scene scene, GameManager gm, Transform levelRoot, int levelNo, LevelData level, IReadOnlyList<RoadEventData> all)
+    /// <summary>
+    /// Builds the events of <paramref name="levelNo"/> from <paramref name="all"/> along its route over
+    /// <paramref name="roads"/> (the scene's shared graphs; a level built on its own gets its own); returns the zones made.
+    /// </summary>
+    public static List<SceneObject> Build(Scene scene, GameManager gm, Transform levelRoot, int levelNo, LevelData level, IReadOnlyList<RoadEventData> all,
+        LevelRoads? roads = null)
     {
         var made = new List<SceneObject>();
-        RouteLine? route = null;
-        float[] stops = Array.Empty<float>();
+        DrivenRoute? route = null;
         for (int i = 0; i < all.Count; i++)
         {
             var e = all[i];
             if (e.Level != levelNo) continue;
             if (route is null)
             {
-                route = RoadEventPlacement.RouteOf(levelNo, level);
+                route = RoadEventPlacement.RouteOf(levelNo, level, roads);
                 if (route is null)
                 {
-                    scene.Runtime.Log.Error($"Level {levelNo}: no road leads from the start to the target; its roadside events are left out");
+                    scene.Runtime.Log.Error($"Level {levelNo} ({ContentLoader.LevelFile(levelNo)}): no road leads from start.position to target; its roadside events are left out");
                     return made;
                 }
-                stops = RoadEventPlacement.StopDistances(levelNo, route);
             }
-            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route, RoadEventPlacement.Distance(route, e.At, stops));
+            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route.Line, RoadEventPlacement.Distance(route.Line, e.At, route.StopDistances));
             bool played = levelNo == GameManager.LevelNo;
             made.Add(Build(scene, gm, levelRoot, $"Event_{made.Count}_{e.Kind}", e.Kind, pos, yaw, played));
         }

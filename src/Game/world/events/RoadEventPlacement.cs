@@ -12,12 +12,12 @@ public static class RoadEventPlacement
     /// <summary>A corner turning more than this (degrees) counts as a crossing or bend to keep clear of.</summary>
     public const float SharpTurn = 30f;
 
-    private static readonly Lazy<RoadNavigator> City = new(() => new RoadNavigator(CityLayout.BuildGraph()));
-    private static readonly Lazy<RoadNavigator> OffRoad = new(() => new RoadNavigator(OffRoadLayout.BuildGraph(OffRoadScene.Terrain.HeightAt)));
-
-    /// <summary>The route a level's bus drives (start to target over its world's roads), or null when none.</summary>
-    public static RouteLine? RouteOf(int levelNo, LevelData level) =>
-        LevelStopsBuilder.RouteOf(LevelRules.RangeOf(levelNo) == LevelRange.OffRoad ? OffRoad.Value : City.Value, level.StartPosition, level.Target);
+    /// <summary>
+    /// The route a level's bus drives (from the start through each stop in turn), or null when none; over
+    /// <paramref name="roads"/>, the scene's shared graphs, when given.
+    /// </summary>
+    public static DrivenRoute? RouteOf(int levelNo, LevelData level, LevelRoads? roads = null) =>
+        (roads ?? new LevelRoads()).DrivenRouteOf(levelNo, level.StartPosition, level.Target);
 
     /// <summary>The distance along <paramref name="route"/> for fraction <paramref name="at"/>, clear of corners and of <paramref name="avoid"/>.</summary>
     public static float Distance(RouteLine route, float at, IReadOnlyList<float> avoid)
@@ -57,12 +57,5 @@ public static class RoadEventPlacement
     {
         var (p, yaw) = StopPlacement.BusPose(route, d, CityLayout.LaneOffset);
         return (PlaySceneWorld.OnGround(levelNo, p), yaw);
-    }
-
-    /// <summary>Distances of the level's stops on the route, empty when its stop file cannot be read.</summary>
-    public static float[] StopDistances(int levelNo, RouteLine route)
-    {
-        try { return StopPlacement.Distances(route, StopContent.Load(levelNo).Stops); }
-        catch (ContentException) { return Array.Empty<float>(); }
     }
 }

@@ -19,6 +19,22 @@ public static class TrafficCarFactory
     /// <summary>A car (tag "Vehicle") with a body, a sensor ahead and the older driver, which lights and sensors drive.</summary>
     public static TrafficAIRealistic Build(Scene scene, Transform? parent, string name, Vector4 paint)
     {
+        var ai = Car<TrafficAIRealistic>(scene, parent, name, paint);
+        var sensor = scene.Create("Sensor", ai.Transform);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0, 0.8f, 5.2f);
+        zone.Size = new Vector3(1.6f, 1.2f, 5f);
+        sensor.AddComponent<TriggerCar>();
+        return ai;
+    }
+
+    /// <summary>A car (tag "Vehicle") with the newer driver, which blinks before turns; it has no sensor, and lights don't hold it.</summary>
+    public static TrafficAIRealisticNew BuildBlinking(Scene scene, Transform? parent, string name, Vector4 paint) =>
+        Car<TrafficAIRealisticNew>(scene, parent, name, paint);
+
+    private static T Car<T>(Scene scene, Transform? parent, string name, Vector4 paint) where T : TrafficCarAI, new()
+    {
         var car = scene.Create(name, parent);
         car.Tag = "Vehicle";
         var body = car.AddComponent<Rigidbody>();
@@ -28,17 +44,10 @@ public static class TrafficCarFactory
         var box = car.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 0.8f, 0);
         box.Size = new Vector3(1.8f, 1.3f, 4.2f);
-        var ai = car.AddComponent<TrafficAIRealistic>();
+        var ai = car.AddComponent<T>();
         Shell(scene, car.Transform, paint);
         Lamps(scene, car.Transform, ai);
         Wheels(scene, car.Transform, ai);
-
-        var sensor = scene.Create("Sensor", car.Transform);
-        var zone = sensor.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Center = new Vector3(0, 0.8f, 5.2f);
-        zone.Size = new Vector3(1.6f, 1.2f, 5f);
-        sensor.AddComponent<TriggerCar>();
         return ai;
     }
 

@@ -13,7 +13,7 @@ public static class TrafficLightFactory
     public const float ZoneDistance = 13f;
 
     /// <summary>Builds the crossing's controller, zones and posts.</summary>
-    public static TrafficIntersectionController Build(Scene scene, Transform parent, string name, TrafficLightData data)
+    public static TrafficIntersectionController Build(Scene scene, Transform? parent, string name, TrafficLightData data)
     {
         var root = scene.Create(name, parent);
         root.Transform.Position = data.At;

@@ -16,4 +16,7 @@ public sealed class TrafficRouteData
 
     /// <summary>The cars' top speed, m/s.</summary>
     public required float TopSpeed { get; init; }
+
+    /// <summary>True when the route's cars are the newer ones that blink before turns (no sensor or light drives them).</summary>
+    public bool Blinking { get; init; }
 }

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Tests.Ads.AdMob;
 [Collection("statics")]
 public sealed class AdMobInitializationTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("consent-").FullName;
+    private readonly TempFolder _folder = new("consent-");
     private readonly HeadlessHost _host = new();
     private readonly LocalAdSdk _sdk;
     private int _callbacks;
@@ -23,11 +23,11 @@ public sealed class AdMobInitializationTests : IDisposable
     public void Dispose()
     {
         AdsStatics.Reset();
-        TempFolder.Delete(_folder);
+        _folder.Dispose();
     }
 
     private LocalConsentPlatform Consent(bool inRegion = true) =>
-        new(new ConsentOptions { DataFolder = _folder, InConsentRegion = inRegion, Post = _host.Runtime.MainThread.Post });
+        new(new ConsentOptions { DataFolder = _folder.Path, InConsentRegion = inRegion, Post = _host.Runtime.MainThread.Post });
 
     private AdMobInitialization Make(IConsentPlatform consent, params AdMobInitialization.OnInitializedEvent[] followUps) =>
         _host.Runtime.Scenes.Persistent.Create("Init").AddComponent(new AdMobInitialization

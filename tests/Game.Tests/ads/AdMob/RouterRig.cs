@@ -16,7 +16,6 @@ internal sealed class RouterRig : IDisposable
     public RouterRig(int memoryMb = 4096, int minimumRam = 1024, float loadRequestsDelay = 0.5f)
     {
         AdsStatics.Reset();
-        Folder = Directory.CreateTempSubdirectory("router-rig-").FullName;
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings });
@@ -45,7 +44,9 @@ internal sealed class RouterRig : IDisposable
         Router._onInstantAdFinished.AddListener(() => Events.Add("_onInstantAdFinished"));
     }
 
-    public string Folder { get; }
+    private readonly TempFolder _folder = new("router-rig-");
+
+    public string Folder => _folder.Path;
     public HeadlessHost Host { get; }
     public SimulatedNetwork Network { get; } = new(isOnline: true);
     public LocalAdSdk Sdk { get; }
@@ -69,6 +70,6 @@ internal sealed class RouterRig : IDisposable
     public void Dispose()
     {
         AdsStatics.Reset();
-        TempFolder.Delete(Folder);
+        _folder.Dispose();
     }
 }

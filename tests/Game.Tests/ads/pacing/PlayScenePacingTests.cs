@@ -8,12 +8,7 @@ namespace BusRoute.Game.Tests.Ads.Pacing;
 [Collection("statics")]
 public sealed class PlayScenePacingTests : IDisposable
 {
-    public void Dispose()
-    {
-        InGameInter.timerIsRunning = false;
-        GameManager.isPlaying = false;
-        GameManager.Instance = null;
-    }
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Playing_a_road_level_counts_down_announces_the_ad_and_shows_an_interstitial()

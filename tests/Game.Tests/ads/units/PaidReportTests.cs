@@ -18,7 +18,8 @@ public sealed class PaidReportTests : IDisposable
     public void Paid_banner_interstitial_and_rewarded_impressions_reach_attribution_and_analytics_with_their_labels_and_rewarded_interstitials_do_not()
     {
         var time = new FakeTimeProvider();
-        var host = new HeadlessHost(new RuntimeOptions { DataDir = Directory.CreateTempSubdirectory("ads-paid-").FullName });
+        using var folder = new TempFolder("ads-paid-");
+        var host = new HeadlessHost(new RuntimeOptions { DataDir = folder.Path });
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.Zero, CompletionThread.Inline);
         var attribution = new ScriptedAttributionService(time, completionThread: CompletionThread.Inline);
         ServiceRoot root = ServiceRoot.Create(host.Runtime, new ServiceBackends

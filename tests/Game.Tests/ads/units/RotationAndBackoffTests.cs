@@ -85,7 +85,7 @@ public sealed class RotationAndBackoffTests
         rig.Fail("i0");
         rig.Seconds(4.2);
         rig.Succeed("i0");
-        Assert.Equal(0, rig.Interstitials.UnitAt(0)!.Backoff._adRequestsSent);
+        Assert.Equal(0, rig.Interstitials.UnitAt(0)!._adRequestsSent);
 
         rig.Interstitials.DestroyInterstitialAd(0, false);
         rig.Interstitials.LoadInterstitialAdAtIndex(0);
@@ -105,7 +105,7 @@ public sealed class RotationAndBackoffTests
         rig.Network.IsOnline = false;
         rig.Seconds(4.4);
         Assert.Equal(2, rig.Loads("i0"));
-        Assert.Equal(0, rig.Interstitials.UnitAt(0)!.Backoff._adRequestsSent);
+        Assert.Equal(0, rig.Interstitials.UnitAt(0)!._adRequestsSent);
 
         rig.Network.IsOnline = true;
         Assert.True(rig.Host.RunUntil(() => rig.Loads("i0") == 3, 30f));

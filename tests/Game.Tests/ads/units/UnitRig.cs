@@ -24,7 +24,6 @@ internal sealed class UnitRig : IDisposable
         string build = "release")
     {
         AdsStatics.Reset();
-        Folder = Directory.CreateTempSubdirectory("unit-rig-").FullName;
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
         settings.Set("device.build", build);
@@ -53,7 +52,9 @@ internal sealed class UnitRig : IDisposable
         Assert.True(Host.RunUntil(() => Router.CanShowAd, 5f));
     }
 
-    public string Folder { get; }
+    private readonly TempFolder _folder = new("unit-rig-");
+
+    public string Folder => _folder.Path;
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public FakeTimeProvider Clock { get; } = new();
@@ -107,5 +108,9 @@ internal sealed class UnitRig : IDisposable
 
     public bool Logged(string text) => Runtime.Log.Contains(text);
 
-    public void Dispose() => AdsStatics.Reset();
+    public void Dispose()
+    {
+        AdsStatics.Reset();
+        _folder.Dispose();
+    }
 }

@@ -10,9 +10,7 @@ public class DecorTests
     {
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));
-        var host = new HeadlessHost(new RuntimeOptions { Settings = settings });
-        host.Runtime.Scenes.Register(1, "decor", build);
-        host.LoadScene(1);
+        var host = TestScene.Load(build, new RuntimeOptions { Settings = settings });
         host.Step(0.02f);
         return host;
     }
@@ -153,5 +151,24 @@ public class DecorTests
         Assert.Equal(1f + 0.5f * MathF.Sin(t * 2f), bob.Transform.LocalPosition.Y, 1);
         Assert.Equal(5f, bob.Transform.LocalPosition.X, 3);
         Assert.Equal(255f, coin.Transform.EulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void The_empty_components_do_nothing_and_haha_writes_abc_once_on_its_first_frame()
+    {
+        var host = Host(scene =>
+        {
+            var o = scene.Create("Odd");
+            o.AddComponent<haha>();
+            o.AddComponent<Del>();
+            o.AddComponent<PEDestoryTimed>();
+            o.AddComponent<charctermove>();
+            o.AddComponent<restart>();
+            o.AddComponent<BusDirection>();
+            o.AddComponent<CameraMove>();
+        });
+        host.Frames(5);
+        Assert.Single(host.Runtime.Log.Snapshot(), e => e.Message == "abc");
+        Assert.True(host.Runtime.Scenes.Active!.Objects.Single(o => o.Name == "Odd").ActiveSelf);
     }
 }

@@ -15,10 +15,10 @@ internal sealed class EventFixture
 
     public EventFixture(Action<Scene, EventFixture> build, int memoryMb = 4096)
     {
+        GameStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings });
-        GameManager.Instance = null;
         Host.Runtime.Scenes.Register(1, "events", scene =>
         {
             // The controller's fields only: its own set-up belongs to the play scene.

@@ -22,6 +22,7 @@ public class RoadEventContentTests
     [InlineData("{ \"routes\": [ { \"name\": \"A\", \"points\": [[0,0,0],[1,0,1],[2,0,0]], \"cars\": 1, \"topSpeed\": 0 } ], \"lights\": [] }", "routes[0].topSpeed")]
     [InlineData("{ \"routes\": [], \"lights\": [ { \"at\": [0, 0], \"switchSeconds\": 10 } ] }", "lights[0].at")]
     [InlineData("{ \"routes\": [], \"lights\": [ { \"at\": [0, 0, 0], \"switchSeconds\": 0 } ] }", "lights[0].switchSeconds")]
+    [InlineData("{ \"routes\": [ { \"name\": \"A\", \"points\": [[3.5, 0, 0], [3.5, 0, 50], [50, 0, 96.5]], \"cars\": 1, \"topSpeed\": 5, \"driver\": \"fast\" } ], \"lights\": [] }", "routes[0].driver")]
     public void A_malformed_traffic_file_names_the_file_and_the_field(string json, string field)
     {
         var ex = Assert.Throws<ContentException>(() => TrafficContent.Parse("world/traffic.json", json));
@@ -37,9 +38,10 @@ public class RoadEventContentTests
         foreach (var e in events)
         {
             var level = ContentLoader.LoadLevel(e.Level);
-            var route = RoadEventPlacement.RouteOf(e.Level, level)!;
-            Assert.NotNull(route);
-            var stops = RoadEventPlacement.StopDistances(e.Level, route);
+            var driven = RoadEventPlacement.RouteOf(e.Level, level)!;
+            Assert.NotNull(driven);
+            var route = driven.Line;
+            var stops = driven.StopDistances;
             float d = RoadEventPlacement.Distance(route, e.At, stops);
             foreach (float s in stops) Assert.True(MathF.Abs(s - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} is {MathF.Abs(s - d):0} m from a stop");
             foreach (float c in RoadEventPlacement.SharpCorners(route)) Assert.True(MathF.Abs(c - d) >= RoadEventPlacement.Clearance - 0.01f, $"level {e.Level} {e.Kind} stands on a corner");

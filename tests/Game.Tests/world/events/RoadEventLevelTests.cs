@@ -10,10 +10,8 @@ public class RoadEventLevelTests
     [Fact]
     public void Driving_city_level_six_the_bus_meets_the_crash_is_held_twenty_seconds_and_drives_on_among_traffic()
     {
-        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
+        GameStatics.Reset();
         GameManager.LevelNo = 5;
-        GameManager.isRevive = false;
-        GameManager.Once = false;
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
         rig.StartServices();

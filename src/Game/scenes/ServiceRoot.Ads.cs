@@ -1,6 +1,0 @@
-namespace BusRoute.Game;
-
-public sealed partial class ServiceRoot
-{
-    partial void CreateAdsKit() => AdsServiceRoot.Create(this);
-}

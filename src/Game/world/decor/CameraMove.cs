@@ -1,0 +1,10 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Game;
+
+/// <summary>Holds a camera target; nothing reads it.</summary>
+public sealed class CameraMove : Component
+{
+    /// <summary>The target.</summary>
+    public Transform? Target;
+}

@@ -1,0 +1,60 @@
+using BusRoute.Engine;
+
+namespace BusRoute.Engine.Tests.Storage;
+
+/// <summary>Data folders that cannot be used are named with a reason; none of them throws.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-datafolder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderTests()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "x");
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // Each of these fails for root too: no permission bits are involved.
+    public static TheoryData<string, string> Unusable() => new()
+    {
+        { "{dir}/a-file", "it is a file, not a folder" },
+        { "{dir}/a-file/data", "a-file is a file, not a folder" },
+        { "{dir}/a-file/deeper/data", "a-file is a file, not a folder" },
+        { "/proc/busroute-data", "cannot be created" },
+        { "/proc", "cannot be written" },
+        { "/dev/null", "it is a character device, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_folder_gives_its_reason(string folder, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && folder.StartsWith('/')) return;
+        string? problem = DataFolder.Problem(folder.Replace("{dir}", _dir));
+        Assert.NotNull(problem);
+        Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void A_new_folder_is_made_and_left_without_a_probe_file()
+    {
+        string folder = Path.Combine(_dir, "new", "data");
+        Assert.Null(DataFolder.Problem(folder));
+        Assert.True(Directory.Exists(folder));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void A_runtime_on_an_unusable_folder_logs_it_and_runs_on()
+    {
+        string folder = Path.Combine(_dir, "a-file", "data");
+        var host = new HeadlessHost(new RuntimeOptions { DataDir = folder });
+        host.Runtime.Prefs.SetInt("HighestCoins", 10);
+        host.Frames(3);
+        Assert.Equal(10, host.Runtime.Prefs.GetInt("HighestCoins"));
+        var errors = host.Runtime.Log.Snapshot().Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Message.Contains("Data folder") && e.Message.Contains(folder));
+        Assert.Single(errors, e => e.Message.Contains("could not be saved"));
+    }
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using BusRoute.Engine;
+using BusRoute.Game.Tests.Analytics;
+
+namespace BusRoute.Game.Tests.Game.Stops;
+
+/// <summary>
+/// One road level played through by the test driver, with what a watcher saw on the way: the order the checkpoints
+/// counted in, how often the bus entered each roadside scene, and every frame a cut-scene, event or stop camera was
+/// the one drawn. Each level is driven once per test run and shared by the tests that read it.
+/// </summary>
+public sealed class LevelDrive
+{
+    /// <summary>Frame length of the drive: the driver steers well at 30 frames a second and the drive costs half.</summary>
+    public const float FrameSeconds = 1f / 30f;
+
+    /// <summary>The window size the cameras are judged at.</summary>
+    public static readonly Vector2 Viewport = new(1280, 720);
+
+    private static readonly Dictionary<int, LevelDrive> Drives = new();
+    private static readonly object Gate = new();
+
+    private LevelDrive(int levelNo) => LevelNo = levelNo;
+
+    public int LevelNo { get; }
+
+    /// <summary>True when the complete panel came up.</summary>
+    public bool Completed { get; private set; }
+
+    /// <summary>Simulated seconds to the complete panel (or to the give-up).</summary>
+    public double PlaySeconds { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the scene took to build.</summary>
+    public long SetUpMilliseconds { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the drive took.</summary>
+    public long WallMilliseconds { get; private set; }
+
+    public int CheckpointCount { get; private set; }
+
+    /// <summary>Index (in child order) of each checkpoint in the order it counted.</summary>
+    public List<int> CheckpointOrder { get; } = new();
+
+    /// <summary>Each roadside scene or cut-scene by its zone's name: bus entries and whether it started.</summary>
+    public Dictionary<string, (int Entries, bool Started)> Events { get; } = new();
+
+    /// <summary>Each watched camera of the level's tree by name: frames it was the one drawn, and of those the frames it was framing its subject.</summary>
+    public Dictionary<string, (int Drawn, int Framing)> CameraFrames { get; } = new();
+
+    /// <summary>Frames an intro flight was the one drawn.</summary>
+    public int IntroFrames { get; private set; }
+
+    /// <summary>What was wrong with a watched camera, at most one line per camera and kind of fault.</summary>
+    public List<string> CameraFaults { get; } = new();
+
+    /// <summary>The drive of <paramref name="levelNo"/>, run on first use.</summary>
+    public static LevelDrive Of(int levelNo)
+    {
+        lock (Gate)
+        {
+            if (!Drives.TryGetValue(levelNo, out var drive))
+            {
+                drive = new LevelDrive(levelNo);
+                drive.Run();
+                Drives[levelNo] = drive;
+            }
+            return drive;
+        }
+    }
+
+    private void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        GameStatics.Reset();
+        GameManager.LevelNo = LevelNo;
+        using var folder = new TempFolder();
+        var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
+        rig.StartServices();
+        var host = rig.Host;
+        var rt = rig.Runtime;
+        rt.Prefs.SetInt("Mode", LevelRules.RangeOf(LevelNo) == LevelRange.City ? 1 : 2);
+        GameBootstrap.Install(rt);
+        host.LoadScene(SceneCatalog.Play);
+        host.Frames(3);
+        var gm = GameManager.Instance!;
+        var level = gm.Levels[LevelNo];
+        var bus = gm.Buses[rt.Prefs.GetInt("SelectedBus", 0)];
+
+        var respawn = level.GetComponentInChildren<Respawnpoints>(includeInactive: true);
+        var checkpoints = respawn?.Owner.GetComponentsInChildren<checkpoint>(includeInactive: true) ?? new List<checkpoint>();
+        CheckpointCount = checkpoints.Count;
+        var counted = new bool[checkpoints.Count];
+
+        var events = EventWatch.Find(level);
+        var cameras = CameraWatch.Find(gm, level, bus);
+        var screen = new List<Camera>();
+        var offscreen = new List<Camera>();
+        gm.PlayObjectives();
+        SetUpMilliseconds = clock.ElapsedMilliseconds;
+
+        Completed = host.RunUntil(() =>
+        {
+            for (int i = 0; i < checkpoints.Count; i++)
+            {
+                if (counted[i] || !checkpoints[i].once) continue;
+                counted[i] = true;
+                CheckpointOrder.Add(i);
+            }
+            rt.Render.CollectCameras(screen, offscreen);
+            if (screen.Count > 0)
+            {
+                foreach (var watch in cameras)
+                {
+                    if (watch.Camera != screen[^1]) continue;
+                    if (watch.Intro) IntroFrames++;
+                    bool framing = watch.Check(rt, CameraFaults);
+                    if (!watch.Intro)
+                    {
+                        var (drawn, framed) = CameraFrames.GetValueOrDefault(watch.Name);
+                        CameraFrames[watch.Name] = (drawn + 1, framed + (framing ? 1 : 0));
+                    }
+                }
+            }
+            return gm.LevelCompPanel!.Transform.LocalPosition == GameManager.Shown;
+        }, maxSeconds: 500f, realDelta: FrameSeconds);
+
+        PlaySeconds = rt.Time.RealTimeAsDouble;
+        foreach (var e in events) Events[e.Name] = (e.Probe.Entries, e.Started());
+        foreach (var watch in cameras)
+            if (!watch.Intro) CameraFrames.TryAdd(watch.Name, (0, 0));
+        WallMilliseconds = clock.ElapsedMilliseconds;
+    }
+}
