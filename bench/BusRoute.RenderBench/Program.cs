@@ -14,7 +14,9 @@ namespace BusRoute.RenderBench;
 /// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
 /// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
 /// renderers one call each with its default material (particles as cubes); and once the empty-frame limit.
-/// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [case ...]
+/// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
+/// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
+/// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size.
 /// </summary>
 internal static class Program
 {
@@ -73,6 +75,7 @@ internal static class Program
         using var renderer = new SceneRenderer();
         using var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
+        runtime.Ui.MeasureBoldText = fonts.MeasureBold;
         var ui = new UiRenderer(fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = c.Scene, Level = c.Scene == SceneCatalog.Play ? c.Level : null });
