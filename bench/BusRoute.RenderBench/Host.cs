@@ -35,6 +35,8 @@ internal static class Host
 
     public static long Triangles(SceneRenderer renderer) => renderer.Triangles;
 
+    public static int Uploads(SceneRenderer renderer) => renderer.Uploads;
+
     public static void BeginRaw() => RawTarget.Begin(_samples, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public static void EndRaw() => RawTarget.End();

@@ -292,8 +292,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount = 0;
     }
 
-    private bool NeedsPixelFog(MeshRenderer r) => NeedsPixelFog(r, out _);
-
     /// <summary>The build of the lit shader for a renderer: static scenery lit once, fog per pixel for big triangles.</summary>
     private LitShader ShaderFor(bool prelit, bool pixelFog)
     {
