@@ -31,6 +31,12 @@ public sealed class CameraWatch
     /// <summary>Points on the subject's parts when the camera should be framing it now, else null.</summary>
     public Func<IReadOnlyList<Vector3>?> Subject { get; }
 
+    /// <summary>How near a flight may come to any part of its subject: closer, the shot is a wall of one prop.</summary>
+    public const float Clearance = 6f;
+
+    /// <summary>For a flight: its subject's parts all along the flight, which it keeps <see cref="Clearance"/> from.</summary>
+    public Func<IReadOnlyList<Vector3>?>? KeepClearOf { get; private init; }
+
     /// <summary>Objects whose colliders may stand between the camera and its subject (the subject itself, the bus at a stop).</summary>
     public Transform?[] SeeThrough { get; }
 
@@ -55,7 +61,7 @@ public sealed class CameraWatch
                 int i = fly.waypointIndex;
                 if (i >= fly.CamWaypoints.Length - 1 || Vector3.Distance(fly.Camera.Transform.Position, fly.CamWaypoints[i].Position) > 0.1f) return null;
                 return Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set);
-            }, fly.Transform));
+            }, fly.Transform) { KeepClearOf = () => Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set) });
         }
         foreach (var e in level.GetComponentsInChildren<CarAccident>(includeInactive: true))
         {
@@ -89,6 +95,15 @@ public sealed class CameraWatch
         var pos = Camera.Transform.Position;
         if (rt.Physics.OverlapSphere(pos, Camera.NearClip, Touching, hitTriggers: false) > 0)
             Report(faults, "inside", $"stands inside '{PathOf(Touching[0].Owner)}' at {Fmt(pos)}");
+        if (KeepClearOf?.Invoke() is { } keep)
+        {
+            foreach (var p in keep)
+            {
+                if (Vector3.Distance(p, pos) >= Clearance) continue;
+                Report(faults, "close", $"passes {Vector3.Distance(p, pos):0.0} m from a part of its subject at {Fmt(p)}, at {Fmt(pos)}");
+                break;
+            }
+        }
         if (Subject() is not { } subject) return false;
         var centre = Vector3.Zero;
         foreach (var p in subject) centre += p;
