@@ -18,10 +18,11 @@ public static partial class RoadsideBuilder
         Zone(scene, place, site, "RainZone", 0f, 2f * half).AddComponent<RainDropsEffect>();
     }
 
+    // Below the timer and the fuel station's notice, above the bus in the chase view.
     private static void Hint(Scene scene, Transform place, RoadsideSite site, Transform canvas, string text, string name)
     {
         var size = new Vector2(1000, 110);
-        var panel = UiFactory.Panel(scene, canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -300), size, new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 24f);
+        var panel = UiFactory.Panel(scene, canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -400), size, new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 24f);
         panel.RaycastTarget = false;
         UiFactory.Label(scene, panel.Transform, "Text", text, UiFactory.Centre, Vector2.Zero, size, 48f, TextAnchor.MiddleCenter,
             UiFactory.Rgba(255, 214, 64), bold: true);
