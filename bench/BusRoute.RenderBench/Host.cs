@@ -33,6 +33,8 @@ internal static class Host
 
     public static float Far(Camera cam, RenderSettings settings) => SceneRenderer.FarFor(cam, settings);
 
+    public static long Triangles(SceneRenderer renderer) => renderer.Triangles;
+
     public static void BeginRaw() => RawTarget.Begin(_samples, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public static void EndRaw() => RawTarget.End();

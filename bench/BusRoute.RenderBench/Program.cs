@@ -8,21 +8,25 @@ using Raylib_cs;
 namespace BusRoute.RenderBench;
 
 /// <summary>
-/// Frame rate of every kind of level as played: the test driver drives the bus (bus travel holds the drive key),
+/// Frame rate of every kind of level as played: the test driver drives the bus (bus travel holds the drive key; the
+/// intro fly-over is ended at once, and measured apart on the first city level, whose fly-over sees the whole city),
 /// the weather runs, the window draws with the game's own multisampling choice, at a fixed 1/60 s step so each run
 /// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
 /// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
 /// renderers one call each with its default material (particles as cubes); and once the empty-frame limit.
-/// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [case ...]
+/// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
+/// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
+/// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size.
 /// </summary>
 internal static class Program
 {
-    private sealed record Case(string Name, int Scene, int Level, bool Traffic);
+    private sealed record Case(string Name, int Scene, int Level, bool Traffic, bool Intro = false);
 
     private static readonly Case[] Cases =
     {
         new("city", SceneCatalog.Play, 0, false),
         new("city+traffic", SceneCatalog.Play, 0, true),
+        new("city intro", SceneCatalog.Play, 0, false, Intro: true),
         new("off-road", SceneCatalog.Play, 15, false),
         new("sandstorm", SceneCatalog.Play, 17, false),
         new("storm", SceneCatalog.Play, 29, false),
@@ -71,11 +75,22 @@ internal static class Program
         using var renderer = new SceneRenderer();
         using var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
+        runtime.Ui.MeasureBoldText = fonts.MeasureBold;
         var ui = new UiRenderer(fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = c.Scene, Level = c.Scene == SceneCatalog.Play ? c.Level : null });
         for (int i = 0; i < 5; i++) runtime.Frame(1 / 60.0);
-        if (c.Scene == SceneCatalog.Play) GameManager.Instance?.PlayObjectives();
+        if (c.Scene == SceneCatalog.Play && GameManager.Instance is { } gm)
+        {
+            gm.PlayObjectives();
+            // The driving is measured, not the intro fly-over: ended at once, as its skip button does.
+            if (!c.Intro)
+            {
+                gm.CancelInvoke(nameof(GameManager.FirstLevel));
+                gm.DisableCutScene();
+            }
+            else for (int i = 0; i < 6 * 60; i++) runtime.Frame(1 / 60.0);
+        }
         else runtime.Input.FeedKey(Key.Up, true);
 
         long logicBytes = 0;
@@ -103,6 +118,16 @@ internal static class Program
         for (int i = 0; i < frames; i++) Frame();
         double played = frames / sw.Elapsed.TotalSeconds;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } shots)
+        {
+            // The played frame again, kept as a picture (the same frame in every run: fixed step, fixed seeds).
+            renderer.DrawOffscreen(runtime.Render);
+            Raylib.BeginDrawing();
+            renderer.DrawScreen(runtime.Render, screen);
+            ui.Draw(runtime, renderer, screen);
+            BusRoute.Desktop.Screenshot.Save(Path.Combine(shots, c.Name.Replace(' ', '-').Replace('+', '-') + ".png"), runtime.Log);
+            Raylib.EndDrawing();
+        }
         bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
         long drawBytes = bytes - logicBytes / frames;
 
@@ -115,6 +140,9 @@ internal static class Program
             ui.Draw(runtime, renderer, screen);
             Raylib.EndDrawing();
         });
+        long trianglesBefore = Host.Triangles(renderer);
+        int uploadsBefore = renderer.Uploads;
+        int callsBefore = renderer.DrawCalls;
         var t = new double[4, 60];
         var w = new Stopwatch();
         for (int i = 0; i < 60; i++)
@@ -132,7 +160,7 @@ internal static class Program
             Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
-            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}");
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame; {renderer.Uploads - uploadsBefore} uploads");
         var (raw, renderers, triangles) = Raw(runtime, frames / 2);
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
         runtime.Prefs.Save();

@@ -66,20 +66,7 @@ internal sealed class DesktopInput
         for (int i = 0; i < KeyMap.All.Length; i++)
         {
             var (key, rl) = KeyMap.All[i];
-            bool held = Raylib.IsKeyDown(rl);
-            int presses = _presses[i];
-            if (presses == 0)
-            {
-                if (_feed.IsKeyDown(key) != held) _feed.KeyChanged(key, held);
-                continue;
-            }
-            // Each queued press is a press; all but a last one still held were released within the frame.
-            for (int p = 0; p < presses; p++)
-            {
-                _feed.KeyChanged(key, false);
-                _feed.KeyChanged(key, true);
-                if (p < presses - 1 || !held) _feed.KeyChanged(key, false);
-            }
+            _feed.KeyPolled(key, _presses[i], Raylib.IsKeyDown(rl));
         }
     }
 

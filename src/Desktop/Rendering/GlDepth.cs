@@ -6,7 +6,7 @@ namespace BusRoute.Desktop.Rendering;
 /// Clears only the depth buffer, which rlgl does not offer, so a camera that keeps the picture below it still draws
 /// its own objects in front. Goes to the system's OpenGL library; where that is missing the depth is left as it is.
 /// </summary>
-internal static class GlDepth
+internal static partial class GlDepth
 {
     private const uint DepthBufferBit = 0x00000100;
     private static bool s_missing;
@@ -19,7 +19,6 @@ internal static class GlDepth
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { s_missing = true; }
     }
 
-    // A plain import: one blittable argument, nothing to marshal.
-    [DllImport("libGL.so.1")]
-    private static extern void glClear(uint mask);
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
 }

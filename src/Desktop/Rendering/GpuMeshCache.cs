@@ -14,14 +14,25 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private const int MaxVerticesPerPart = 65000;
     private const int UnusedFramesBeforeRelease = 600;
     private readonly Dictionary<int, Entry> _cache = new();
+    private readonly Dictionary<MeshRenderer, PrelitEntry> _prelit = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> _stale = new();
+    private readonly List<MeshRenderer> _staleRenderers = new();
     private long _frame;
+
+    private sealed class PrelitEntry
+    {
+        public Lighting Key;
+        public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public long LastUsed;
+    }
 
     private sealed class Entry
     {
         public int Version;
+        public int StatsVersion;
         public RlMesh[] Parts = Array.Empty<RlMesh>();
         public float LongestEdge;
+        public bool Translucent;
         public long LastUsed;
     }
 
@@ -37,6 +48,38 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Unload(_cache[id].Parts);
             _cache.Remove(id);
         }
+        _staleRenderers.Clear();
+        foreach (var kv in _prelit)
+            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _staleRenderers.Add(kv.Key);
+        foreach (var r in _staleRenderers)
+        {
+            Unload(_prelit[r].Parts);
+            _prelit.Remove(r);
+        }
+    }
+
+    /// <summary>
+    /// The GPU parts of a static renderer's mesh with its light worked out once into the vertex colours (halved, so
+    /// lit colours up to twice white survive the bytes): the same picture as lighting it per vertex each frame.
+    /// </summary>
+    public RlMesh[] GetPrelit(MeshRenderer r, in Lighting lighting)
+    {
+        var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = r.Mesh!.Id, MeshVersion = r.Mesh.Version };
+        if (!_prelit.TryGetValue(r, out var entry))
+        {
+            entry = new PrelitEntry();
+            _prelit[r] = entry;
+            entry.Key = key with { MeshVersion = key.MeshVersion - 1 };
+        }
+        entry.LastUsed = _frame;
+        if (entry.Key != key)
+        {
+            Unload(entry.Parts);
+            entry.Parts = Upload(r.Mesh, key);
+            entry.Key = key;
+            Uploads++;
+        }
+        return entry.Parts;
     }
 
     /// <summary>Meshes uploaded since the cache was made (a drawing loop is steady once this stops moving).</summary>
@@ -46,24 +89,45 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public RlMesh[] Get(Mesh mesh) => Get(mesh, out _);
 
     /// <summary>The GPU parts of a mesh and the longest edge of its triangles in its own units.</summary>
-    public RlMesh[] Get(Mesh mesh, out float longestEdge)
+    public RlMesh[] Get(Mesh mesh, out float longestEdge) => Get(mesh, out longestEdge, out _);
+
+    /// <summary>The GPU parts of a mesh, the longest edge of its triangles and whether a vertex colour lets light through.</summary>
+    public RlMesh[] Get(Mesh mesh, out float longestEdge, out bool translucent)
     {
-        if (!_cache.TryGetValue(mesh.Id, out var entry))
-        {
-            entry = new Entry { Version = mesh.Version - 1 };
-            _cache[mesh.Id] = entry;
-        }
-        entry.LastUsed = _frame;
+        var entry = EntryOf(mesh, out longestEdge, out translucent);
         if (entry.Version != mesh.Version)
         {
             Unload(entry.Parts);
-            entry.Parts = Upload(mesh);
-            entry.LongestEdge = LongestEdgeOf(mesh);
+            entry.Parts = Upload(mesh, null);
             entry.Version = mesh.Version;
             Uploads++;
         }
-        longestEdge = entry.LongestEdge;
         return entry.Parts;
+    }
+
+    /// <summary>The longest edge of a mesh's triangles and whether a vertex colour lets light through, without uploading it.</summary>
+    public void Describe(Mesh mesh, out float longestEdge, out bool translucent) => EntryOf(mesh, out longestEdge, out translucent);
+
+    private Entry EntryOf(Mesh mesh, out float longestEdge, out bool translucent)
+    {
+        if (!_cache.TryGetValue(mesh.Id, out var entry))
+        {
+            entry = new Entry { Version = mesh.Version - 1, StatsVersion = mesh.Version - 1 };
+            _cache[mesh.Id] = entry;
+        }
+        entry.LastUsed = _frame;
+        if (entry.StatsVersion != mesh.Version)
+        {
+            entry.LongestEdge = LongestEdgeOf(mesh);
+            entry.Translucent = false;
+            if (mesh.Colors is { } colors)
+                foreach (var c in colors)
+                    if (c.W < 0.999f) { entry.Translucent = true; break; }
+            entry.StatsVersion = mesh.Version;
+        }
+        longestEdge = entry.LongestEdge;
+        translucent = entry.Translucent;
+        return entry;
     }
 
     private static float LongestEdgeOf(Mesh mesh)
@@ -79,7 +143,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return MathF.Sqrt(longest);
     }
 
-    private static RlMesh[] Upload(Mesh mesh)
+    private static RlMesh[] Upload(Mesh mesh, Lighting? lighting)
     {
         var parts = new List<RlMesh>();
         var remap = new int[mesh.VertexCount];
@@ -91,7 +155,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             if (used.Count + 3 > MaxVerticesPerPart)
             {
-                parts.Add(Build(mesh, used, tris));
+                parts.Add(Build(mesh, used, tris, lighting));
                 foreach (int v in used) remap[v] = -1;
                 used.Clear();
                 tris.Clear();
@@ -101,7 +165,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             tris.Add(Local(idx[i + 2]));
             tris.Add(Local(idx[i + 1]));
         }
-        if (tris.Count > 0) parts.Add(Build(mesh, used, tris));
+        if (tris.Count > 0) parts.Add(Build(mesh, used, tris, lighting));
         return parts.ToArray();
 
         int Local(int v)
@@ -115,14 +179,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    private static RlMesh Build(Mesh src, List<int> vertices, List<int> tris)
+    private static RlMesh Build(Mesh src, List<int> vertices, List<int> tris, Lighting? lighting)
     {
         var m = new RlMesh(vertices.Count, tris.Count / 3);
         m.AllocVertices();
-        m.AllocNormals();
         m.AllocIndices();
         var colors = src.Colors;
-        if (colors != null) m.AllocColors();
+        bool prelit = lighting.HasValue;
+        if (!prelit) m.AllocNormals();
+        if (colors != null || prelit) m.AllocColors();
+        var light = lighting.GetValueOrDefault();
+        var normalMatrix = Matrix4x4.Identity;
+        if (prelit && Matrix4x4.Invert(light.World, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
         for (int i = 0; i < vertices.Count; i++)
         {
             int v = vertices[i];
@@ -131,6 +199,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             m.Vertices[i * 3] = p.X;
             m.Vertices[i * 3 + 1] = p.Y;
             m.Vertices[i * 3 + 2] = -p.Z;
+            if (prelit)
+            {
+                var baseColour = (colors?[v] ?? Vector4.One) * light.Tint;
+                var lit = light.Shade(Vector3.TransformNormal(n, normalMatrix), baseColour);
+                var c = Vector4.Clamp(lit, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+                m.Colors[i * 4] = (byte)c.X;
+                m.Colors[i * 4 + 1] = (byte)c.Y;
+                m.Colors[i * 4 + 2] = (byte)c.Z;
+                m.Colors[i * 4 + 3] = (byte)c.W;
+                continue;
+            }
             m.Normals[i * 3] = n.X;
             m.Normals[i * 3 + 1] = n.Y;
             m.Normals[i * 3 + 2] = -n.Z;
@@ -158,5 +237,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var e in _cache.Values) Unload(e.Parts);
         _cache.Clear();
+        foreach (var e in _prelit.Values) Unload(e.Parts);
+        _prelit.Clear();
     }
 }

@@ -8,15 +8,16 @@ internal sealed class LitShader : IDisposable
 {
     private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogDensity, _fogColor, _fogView;
 
-    public LitShader(FogMode fog)
+    public LitShader(FogMode fog, bool prelit = false)
     {
         Fog = fog;
-        Shader = fog switch
-        {
-            FogMode.PerVertex => Raylib.LoadShaderFromMemory(Shaders.With(Shaders.LitVertex, "FOG"), Shaders.With(Shaders.LitFragment, "FOG")),
-            FogMode.PerPixel => Raylib.LoadShaderFromMemory(Shaders.With(Shaders.LitVertex, "FOG", "FOG_PIXEL"), Shaders.With(Shaders.LitFragment, "FOG", "FOG_PIXEL")),
-            _ => Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment),
-        };
+        Prelit = prelit;
+        var symbols = new List<string>();
+        if (prelit) symbols.Add("PRELIT");
+        if (fog != FogMode.None) symbols.Add("FOG");
+        if (fog == FogMode.PerPixel) symbols.Add("FOG_PIXEL");
+        var defines = symbols.ToArray();
+        Shader = Raylib.LoadShaderFromMemory(Shaders.With(Shaders.LitVertex, defines), Shaders.With(Shaders.LitFragment, defines));
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -30,6 +31,9 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     public FogMode Fog { get; }
+
+    /// <summary>True for the build that takes lit colours from the vertices (static scenery lit once).</summary>
+    public bool Prelit { get; }
 
     /// <summary>
     /// Sets what stays the same for a whole camera (light, ambient, eye, fog; GL space). <paramref name="fogView"/>:

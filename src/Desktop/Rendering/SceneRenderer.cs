@@ -29,7 +29,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, TopDownMap> _maps = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
-    private readonly List<MeshRenderer> _pixelFog = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
     private float[] _opaqueDepth = new float[256];
     private int _opaqueCount;
@@ -37,6 +36,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _plain = new(FogMode.None);
     private readonly LitShader _vertexFog = new(FogMode.PerVertex);
     private readonly LitShader _pixelFogShader = new(FogMode.PerPixel);
+    private readonly LitShader _prelitPlain = new(FogMode.None, prelit: true);
+    private readonly LitShader _prelitVertexFog = new(FogMode.PerVertex, prelit: true);
+    private readonly LitShader _prelitPixelFog = new(FogMode.PerPixel, prelit: true);
+    private bool _fogOn;
+    private Vector3 _ambient;
     private readonly Action<ViewPose, bool> _drawStatic;
     private LitShader _lit;
     private readonly Shader _sky;
@@ -79,6 +83,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Triangles of the renderers drawn since the counter was last reset.</summary>
+    public long Triangles { get; set; }
+
     /// <summary>Samples per pixel of the screen cameras' view (0: straight to the window).</summary>
     public int Samples { get; set; }
 
@@ -105,9 +112,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Uploads the mesh of every live renderer now, so driving into new parts of the world does not stall a frame.</summary>
     public void Preload(RenderSettings settings)
     {
+        SetLight(settings);
+        var amb = settings.AmbientColor;
+        var ambient = new Vector3(amb.X, amb.Y, amb.Z);
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i].Mesh is { } mesh) _meshes.Get(mesh);
+        {
+            var r = renderers[i];
+            if (r.Mesh is null) continue;
+            if (!r.Static || r.EffectiveColor.W < 0.999f)
+            {
+                _meshes.Get(r.Mesh);
+                continue;
+            }
+            var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
+            _meshes.GetPrelit(r, new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z)));
+        }
     }
 
     /// <summary>
@@ -221,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky != null) DrawSky(cam, settings, sky, -_lightDir, _lightColor);
         if (_transparent.Count > 0)
         {
-            if (_lit != _plain) UseShader(_pixelFogShader);
+            UseShader(_fogOn ? _pixelFogShader : _plain);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
@@ -248,27 +268,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount++;
     }
 
+    // Opaque meshes are drawn without blending: blending reads every pixel back, which the rasteriser pays for.
     private void DrawOpaque()
     {
         Array.Sort(_opaqueDepth, _opaque, 0, _opaqueCount);
-        bool fog = _lit != _plain;
+        bool blending = true;
         for (int i = 0; i < _opaqueCount; i++)
         {
             var r = _opaque[i];
-            if (fog)
+            bool pixelFog = NeedsPixelFog(r, out bool translucent);
+            var wanted = ShaderFor(r.Static, pixelFog);
+            if (wanted != _lit) UseShader(wanted);
+            if (translucent != blending)
             {
-                var wanted = NeedsPixelFog(r) ? _pixelFogShader : _vertexFog;
-                if (wanted != _lit) UseShader(wanted);
+                Rlgl.DrawRenderBatchActive();
+                if (translucent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = translucent;
             }
             DrawRenderer(r);
             _opaque[i] = null!;
         }
+        if (!blending) Rlgl.EnableColorBlend();
         _opaqueCount = 0;
     }
 
-    private bool NeedsPixelFog(MeshRenderer r)
+    private bool NeedsPixelFog(MeshRenderer r) => NeedsPixelFog(r, out _);
+
+    /// <summary>The build of the lit shader for a renderer: static scenery lit once, fog per pixel for big triangles.</summary>
+    private LitShader ShaderFor(bool prelit, bool pixelFog)
     {
-        _meshes.Get(r.Mesh!, out float edge);
+        if (!_fogOn) return prelit ? _prelitPlain : _plain;
+        if (prelit) return pixelFog ? _prelitPixelFog : _prelitVertexFog;
+        return pixelFog ? _pixelFogShader : _vertexFog;
+    }
+
+    private bool NeedsPixelFog(MeshRenderer r, out bool translucent)
+    {
+        _meshes.Describe(r.Mesh!, out float edge, out translucent);
         var m = r.Transform.LocalToWorld;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
@@ -298,15 +334,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogColor = new Vector3(fog.X, fog.Y, fog.Z);
         var lightDir = Gl.Point(_lightDir);
         var eye = Gl.Point(pose.Position);
-        if (density > 0f)
+        _fogOn = density > 0f;
+        _ambient = ambient;
+        if (_fogOn)
         {
             _vertexFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
             _pixelFogShader.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            _prelitVertexFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            _prelitPixelFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
             UseShader(_vertexFog);
         }
         else
         {
             _plain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
+            _prelitPlain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
             UseShader(_plain);
         }
     }
@@ -323,26 +364,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var settings = _settings!;
         Begin3D(pose, settings);
-        bool fog = _lit != _plain;
         var renderers = settings.Renderers;
         _transparent.Clear();
-        _pixelFog.Clear();
+        _opaqueCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is null || r.Static != staticOnly || (pose.Mask != -1 && r.Layer is >= 0 and <= 31 && (pose.Mask & (1 << r.Layer)) == 0)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
-            if (fog && NeedsPixelFog(r)) { _pixelFog.Add(r); continue; }
-            DrawRenderer(r);
+            AddOpaque(r, pose.Position, r.Transform.LocalToWorld);
         }
-        if (_pixelFog.Count > 0)
-        {
-            UseShader(_pixelFogShader);
-            foreach (var r in _pixelFog) DrawRenderer(r);
-        }
+        DrawOpaque();
         if (_transparent.Count > 0)
         {
-            if (fog) UseShader(_pixelFogShader);
+            if (_fogOn) UseShader(_pixelFogShader);
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
@@ -354,6 +389,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
         var e = new Vector3(emission.X, emission.Y, emission.Z);
+        if (_lit.Prelit)
+        {
+            var parts = _meshes.GetPrelit(r, new Lighting(_lightDir, _lightColor, _ambient, e));
+            var world = Gl.Model(r.Transform.LocalToWorld);
+            foreach (var part in parts) Raylib.DrawMesh(part, _litMaterial, world);
+            DrawCalls++;
+            Triangles += r.Mesh!.TriangleCount;
+            return;
+        }
         if (e != _lastEmission)
         {
             _lit.SetEmission(e);
@@ -363,6 +407,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var model = Gl.Model(r.Transform.LocalToWorld);
         foreach (var part in _meshes.Get(r.Mesh!)) Raylib.DrawMesh(part, _litMaterial, model);
         DrawCalls++;
+        Triangles += r.Mesh!.TriangleCount;
     }
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
@@ -432,6 +477,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plain.Dispose();
         _vertexFog.Dispose();
         _pixelFogShader.Dispose();
+        _prelitPlain.Dispose();
+        _prelitVertexFog.Dispose();
+        _prelitPixelFog.Dispose();
         if (_cloudsBaked) Raylib.UnloadRenderTexture(_clouds);
         Raylib.UnloadShader(_sky);
     }

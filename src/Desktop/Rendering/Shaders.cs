@@ -3,7 +3,8 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit surface shader and the procedural sky.</summary>
 internal static class Shaders
 {
-    // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same). Fog too, where a
+    // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same), or once for
+    // static scenery, whose lit colours come in as vertex colours (PRELIT). Fog too, where a
     // mesh's triangles are small enough that the interpolated fog matches (FOG); big ground slabs keep it per pixel
     // (FOG and FOG_PIXEL). Back faces get their own light for double-sided parts. The fog distance is the depth along
     // the view for an orthographic view (fogView.w 1), the distance to the eye otherwise.
@@ -40,11 +41,18 @@ internal static class Shaders
         }
         void main()
         {
+        #ifdef PRELIT
+            // Static scenery: lit once when uploaded, halved to fit the colour bytes.
+            frontColor = vertexColor.rgb * 2.0;
+            backColor = frontColor;
+            alpha = vertexColor.a;
+        #else
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec4 base = vertexColor * colDiffuse;
             frontColor = base.rgb * light(n) + emission;
             backColor = base.rgb * light(-n) + emission;
             alpha = base.a;
+        #endif
         #ifdef FOG
             vec3 eye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
         #ifdef FOG_PIXEL

@@ -17,8 +17,14 @@ internal sealed class TopDownMap : IDisposable
     /// <summary>Largest side of the baked texture, in pixels.</summary>
     public const int MaxSize = 4096;
 
-    /// <summary>Farthest the baked square reaches from the map camera, in metres.</summary>
-    public const float MaxReach = 1200f;
+    /// <summary>
+    /// Farthest the baked square reaches from the middle of the static world, in metres: every world keeps its
+    /// driver well inside this, so what lies beyond (grass out to the horizon) never shows on the map.
+    /// </summary>
+    public const float MaxReach = 600f;
+
+    /// <summary>Texels of the baked picture per pixel of the map, so thin marks stay sharp when it is turned.</summary>
+    public const float Oversample = 2f;
 
     private RenderTexture2D _texture;
     private bool _loaded;
@@ -57,18 +63,22 @@ internal sealed class TopDownMap : IDisposable
         {
             var r = renderers[i];
             if (!r.Static || r.Mesh is null || !cam.Draws(r.Layer)) continue;
-            Grow(ref min, ref max, r.Mesh, r.Transform.LocalToWorld);
+            // Ground sheets out to the horizon say nothing about where the world is.
+            var (lo, hi) = Footprint(r.Mesh, r.Transform.LocalToWorld);
+            if (hi.X - lo.X > 2f * MaxReach || hi.Y - lo.Y > 2f * MaxReach) continue;
+            min = Vector2.Min(min, lo);
+            max = Vector2.Max(max, hi);
         }
         if (min.X > max.X) min = max = new Vector2(eye.X, eye.Z);
         var reach = new Vector2(MaxReach);
-        var centre2 = new Vector2(eye.X, eye.Z);
+        var centre2 = (min + max) * 0.5f;
         min = Vector2.Max(min, centre2 - reach);
         max = Vector2.Min(max, centre2 + reach);
         float side = MathF.Max(1f, MathF.Max(max.X - min.X, max.Y - min.Y));
         var mid = (min + max) * 0.5f;
         _min = mid - new Vector2(side * 0.5f);
         _max = mid + new Vector2(side * 0.5f);
-        int size = Math.Clamp((int)MathF.Ceiling(side * ppm), 64, MaxSize);
+        int size = Math.Clamp((int)MathF.Ceiling(side * ppm * Oversample), 64, MaxSize);
         if (_loaded && _texture.Texture.Width != size)
         {
             Raylib.UnloadRenderTexture(_texture);
@@ -127,8 +137,10 @@ internal sealed class TopDownMap : IDisposable
         Rlgl.Vertex3f(x, y, -z);
     }
 
-    private static void Grow(ref Vector2 min, ref Vector2 max, Mesh mesh, in Matrix4x4 world)
+    private static (Vector2 Min, Vector2 Max) Footprint(Mesh mesh, in Matrix4x4 world)
     {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         var a = mesh.BoundsMin;
         var b = mesh.BoundsMax;
         for (int k = 0; k < 8; k++)
@@ -138,6 +150,7 @@ internal sealed class TopDownMap : IDisposable
             min = Vector2.Min(min, new Vector2(w.X, w.Z));
             max = Vector2.Max(max, new Vector2(w.X, w.Z));
         }
+        return (min, max);
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ public static class ClipSynth
     private static readonly Lazy<AudioClip> RainLoopClip = new(SynthRainLoop);
     private static readonly Lazy<AudioClip> CountdownBeepClip = new(() => SynthCountdownBeep(false));
     private static readonly Lazy<AudioClip> CountdownBeepFinalClip = new(() => SynthCountdownBeep(true));
+    private static readonly Lazy<AudioClip> SirenClip = new(SynthSiren);
 
     /// <summary>A two-tone bus horn, about 0.7 s; <paramref name="variant"/> picks one of three tone pairs.</summary>
     public static AudioClip Horn(int variant = 0) => HornClips[Math.Abs(variant % 3)].Value;
@@ -56,6 +57,9 @@ public static class ClipSynth
 
     /// <summary>A countdown beep, 0.15 s; <paramref name="final"/> gives the higher, longer last beep.</summary>
     public static AudioClip CountdownBeep(bool final = false) => final ? CountdownBeepFinalClip.Value : CountdownBeepClip.Value;
+
+    /// <summary>A police siren's wail, rising and falling, a 2 s loop.</summary>
+    public static AudioClip Siren() => SirenClip.Value;
 
     private static AudioClip SynthHorn(int variant)
     {
@@ -208,8 +212,7 @@ public static class ClipSynth
         return Make(final ? "CountdownBeepFinal" : "CountdownBeep", SynthTools.Declick(d), 0.6f);
     }
 
-    /// <summary>A police siren's wail, rising and falling, a 2 s loop.</summary>
-    public static AudioClip Siren()
+    private static AudioClip SynthSiren()
     {
         const float length = 2f;
         var d = new float[SynthTools.Samples(length)];

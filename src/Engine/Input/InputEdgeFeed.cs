@@ -49,6 +49,27 @@ public sealed class InputEdgeFeed
         _keyDown[(int)key] = queue.Down;
     }
 
+    /// <summary>
+    /// A key as a once-a-frame poll reports it: how many presses its queue held since the last poll (a press released
+    /// before the poll still counts) and whether it is down now. Each press becomes a press, and each one but a last
+    /// press still held is followed by its release; with no presses the key just follows its state.
+    /// </summary>
+    public void KeyPolled(Key key, int presses, bool heldNow)
+    {
+        if (presses <= 0)
+        {
+            if (IsKeyDown(key) != heldNow) KeyChanged(key, heldNow);
+            return;
+        }
+        for (int p = 0; p < presses; p++)
+        {
+            // A press while it is still down means its release fell between two polls.
+            KeyChanged(key, false);
+            KeyChanged(key, true);
+            if (p < presses - 1 || !heldNow) KeyChanged(key, false);
+        }
+    }
+
     /// <summary>The window lost focus: edges not yet handed on are dropped and the next frame cancels what is held.</summary>
     public void Cancel()
     {

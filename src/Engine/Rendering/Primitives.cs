@@ -9,6 +9,10 @@ namespace BusRoute.Engine;
 public static class Primitives
 {
     private const int Segments = 24;
+
+    // Balls and capsules are people's heads and bodies and signal lamps, dozens of them in a street: a coarser
+    // grid keeps them round at their size for a quarter of the triangles.
+    private const int RoundSegments = 12, RoundRings = 8;
     private static readonly Lazy<Mesh>[] Shared =
     {
         new(() => Create(PrimitiveShape.Box)),
@@ -120,14 +124,14 @@ public static class Primitives
     /// <summary>A sphere of radius 0.5; a non-zero stretch pulls the hemispheres apart into a capsule.</summary>
     private static void MakeSphere(MeshData d, float stretch)
     {
-        const int rings = 16, half = rings / 2;
+        const int rings = RoundRings, half = rings / 2;
         // The equator row appears twice (once per hemisphere); between the copies lies the capsule's band.
-        d.Grid(Segments, rings + 1, (c, r) =>
+        d.Grid(RoundSegments, rings + 1, (c, r) =>
         {
             int ring = r <= half ? r : r - 1;
             float lat = MathF.PI * (ring / (float)rings - 0.5f);
             float cosLat = MathF.Cos(lat);
-            float angle = c * MathF.Tau / Segments;
+            float angle = c * MathF.Tau / RoundSegments;
             var n = new Vector3(MathF.Cos(angle) * cosLat, MathF.Sin(lat), MathF.Sin(angle) * cosLat);
             return (n * 0.5f + new Vector3(0, r <= half ? -stretch : stretch, 0), n);
         });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -15,8 +16,14 @@ namespace BusRoute.Engine;
 /// </summary>
 public sealed class PreferenceStore
 {
-    /// <summary>A larger file is not read (it is moved aside whole).</summary>
+    /// <summary>
+    /// The most a preferences file should need. A larger one is warned about and read entry by entry, keeping no more
+    /// text than this, so the file written back stays small.
+    /// </summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>A file larger than this is not read at all: it is moved aside whole.</summary>
+    public const long ReadLimitBytes = 64L * 1024 * 1024;
 
     /// <summary>Longest text value kept, in characters.</summary>
     public const int MaxStringLength = 64 * 1024;
@@ -41,6 +48,7 @@ public sealed class PreferenceStore
     private double _now;
     private double _retryAt = double.NegativeInfinity;
     private double _retryDelay = FirstRetrySeconds;
+    private long _keptTextChars;
 
     /// <summary>Opens the store at <paramref name="path"/>; null keeps it in memory only.</summary>
     /// <param name="path">The file.</param>
@@ -262,11 +270,14 @@ public sealed class PreferenceStore
         }
         var info = new FileInfo(path);
         if (!info.Exists) return;
-        if (info.Length > MaxFileBytes)
+        if (info.Length > ReadLimitBytes)
         {
-            MoveAside(path, $"it is {info.Length} bytes long, more than {MaxFileBytes} bytes");
+            MoveAside(path, $"it is {info.Length} bytes long, more than {ReadLimitBytes} bytes");
             return;
         }
+        bool oversized = info.Length > MaxFileBytes;
+        if (oversized)
+            _log.Warning($"Preferences file {path} is {info.Length} bytes long, more than the {MaxFileBytes} it should need; its entries are read one by one and overlong texts skipped");
         JsonDocument doc;
         try
         {
@@ -291,7 +302,7 @@ public sealed class PreferenceStore
             int skipped = ReadSection(path, root, "ints", ReadInt, _ints)
                 + ReadSection(path, root, "floats", ReadFloat, _floats)
                 + ReadSection(path, root, "strings", ReadString, _strings);
-            if (skipped > 0) _copyAsideTo = path + ".corrupt-" + DateTimeStamp(path);
+            if (skipped > 0 || oversized) _copyAsideTo = path + ".corrupt-" + DateTimeStamp(path);
         }
     }
 
@@ -356,12 +367,18 @@ public sealed class PreferenceStore
         return null;
     }
 
-    private static string? ReadString(JsonElement e, out string value)
+    private string? ReadString(JsonElement e, out string value)
     {
         value = "";
         if (e.ValueKind != JsonValueKind.String) return $"it is {Kind(e)}, not a text";
+        // A text far past the limit is refused from its raw length, without decoding it (each character is at most
+        // six bytes in the file, as an escape).
+        int rawLength = JsonMarshal.GetRawUtf8Value(e).Length - 2;
+        if (rawLength > 6L * MaxStringLength) return $"its text is {rawLength} bytes long, more than {MaxStringLength} characters";
         string text = e.GetString()!;
         if (text.Length > MaxStringLength) return $"its text is {text.Length} characters long, more than {MaxStringLength}";
+        if (_keptTextChars + text.Length > MaxFileBytes) return $"the texts kept already fill the {MaxFileBytes} a preferences file should need";
+        _keptTextChars += text.Length;
         value = text;
         return null;
     }
@@ -376,8 +393,14 @@ public sealed class PreferenceStore
         _ => "null",
     };
 
-    // A value as it sat in the file, cut short so a huge one cannot flood the log.
-    private static string Shown(JsonElement e) => Shown(e.GetRawText());
+    // A value as it sat in the file, cut short so a huge one cannot flood the log (nor be decoded whole to show it).
+    private static string Shown(JsonElement e)
+    {
+        ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(e);
+        if (raw.Length <= ShownValueLength * 4) return Shown(Encoding.UTF8.GetString(raw));
+        string head = Encoding.UTF8.GetString(raw[..(ShownValueLength * 4)]);
+        return Shown(head[..ShownValueLength]) + $"... ({raw.Length} bytes)";
+    }
 
     private static string Shown(string text)
     {

@@ -49,7 +49,7 @@ public static class BusFactory
         // The cab view looks out from the driver's eyes, down enough to see his hands on the wheel.
         var cam = scene.Create("InteriorCam", bus.Transform);
         cam.Transform.LocalPosition = CabDriver.EyeOf(len);
-        cam.Transform.LocalEulerAngles = new Vector3(14f, 0, 0);
+        cam.Transform.LocalEulerAngles = new Vector3(18f, 0, 0);
         var c = cam.AddComponent<Camera>();
         c.Depth = 1;
         c.FieldOfView = 72f;

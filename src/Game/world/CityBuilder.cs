@@ -43,8 +43,8 @@ public static class CityBuilder
         for (int i = 0; i < CityLayout.Streets; i++)
         {
             float s = CityLayout.StreetAt(i);
-            g.Box(new Vector3(s, 0, 0), new Vector3(CityLayout.RoadWidth, 0.02f, len), Palette.Asphalt);
-            g.Box(new Vector3(0, 0.001f, s), new Vector3(len, 0.02f, CityLayout.RoadWidth), Palette.Asphalt);
+            g.Flat(new Vector3(s, 0, 0), new Vector3(CityLayout.RoadWidth, 0.02f, len), Palette.Asphalt);
+            g.Flat(new Vector3(0, 0.001f, s), new Vector3(len, 0.02f, CityLayout.RoadWidth), Palette.Asphalt);
             for (int j = 0; j < CityLayout.Streets - 1; j++)
             {
                 float a = CityLayout.StreetAt(j) + Road, b = CityLayout.StreetAt(j + 1) - Road;
@@ -60,25 +60,25 @@ public static class CityBuilder
         Vector3 P(float across, float along, float y) => alongZ ? new Vector3(street + across, y, along) : new Vector3(along, y, street + across);
         Vector3 S(float across, float along) => alongZ ? new Vector3(across, 0.02f, along) : new Vector3(along, 0.02f, across);
         float a = from + 5f, b = to - 5f;
-        for (float d = a + 1.5f; d + 3f < b; d += 8f) g.Box(P(0, d + 1.5f, 0.012f), S(0.22f, 3f), Palette.LaneYellow);
+        for (float d = a + 1.5f; d + 3f < b; d += 8f) g.Flat(P(0, d + 1.5f, 0.012f), S(0.22f, 3f), Palette.LaneYellow);
         float mid = (a + b) / 2f, len = b - a;
-        g.Box(P(Road - 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
-        g.Box(P(-Road + 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
+        g.Flat(P(Road - 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
+        g.Flat(P(-Road + 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
         foreach (float at in new[] { from + 2.5f, to - 2.5f })
             for (float c = -Road + 1f; c <= Road - 1f; c += 1.3f)
-                g.Box(P(c, at, 0.013f), S(0.6f, 3.2f), Palette.LaneWhite);
+                g.Flat(P(c, at, 0.013f), S(0.6f, 3.2f), Palette.LaneWhite);
     }
 
     private static void Block(StaticGeometry g, Random rng, float x0, float x1, float z0, float z1, bool park)
     {
         var c = new Vector3((x0 + x1) / 2f, 0, (z0 + z1) / 2f);
         float w = x1 - x0, d = z1 - z0;
-        g.Box(c with { Y = Kerb / 2f - 0.05f }, new Vector3(w, Kerb + 0.1f, d), Palette.Concrete);
+        g.StandingBox(c with { Y = Kerb / 2f - 0.05f }, new Vector3(w, Kerb + 0.1f, d), Palette.Concrete);
         // Kerb stones along the block's edge.
-        g.Box(new Vector3(c.X, Kerb / 2f, z0 + 0.15f), new Vector3(w, Kerb + 0.02f, 0.3f), Palette.Kerb);
-        g.Box(new Vector3(c.X, Kerb / 2f, z1 - 0.15f), new Vector3(w, Kerb + 0.02f, 0.3f), Palette.Kerb);
-        g.Box(new Vector3(x0 + 0.15f, Kerb / 2f, c.Z), new Vector3(0.3f, Kerb + 0.02f, d), Palette.Kerb);
-        g.Box(new Vector3(x1 - 0.15f, Kerb / 2f, c.Z), new Vector3(0.3f, Kerb + 0.02f, d), Palette.Kerb);
+        g.StandingBox(new Vector3(c.X, Kerb / 2f, z0 + 0.15f), new Vector3(w, Kerb + 0.02f, 0.3f), Palette.Kerb);
+        g.StandingBox(new Vector3(c.X, Kerb / 2f, z1 - 0.15f), new Vector3(w, Kerb + 0.02f, 0.3f), Palette.Kerb);
+        g.StandingBox(new Vector3(x0 + 0.15f, Kerb / 2f, c.Z), new Vector3(0.3f, Kerb + 0.02f, d), Palette.Kerb);
+        g.StandingBox(new Vector3(x1 - 0.15f, Kerb / 2f, c.Z), new Vector3(0.3f, Kerb + 0.02f, d), Palette.Kerb);
         StreetFurniture(g, rng, x0, x1, z0, z1);
         float lx0 = x0 + Walk, lx1 = x1 - Walk, lz0 = z0 + Walk, lz1 = z1 - Walk;
         if (park) { Park(g, rng, lx0, lx1, lz0, lz1); return; }
@@ -108,20 +108,20 @@ public static class CityBuilder
         float h = 9f + (float)Math.Pow(rng.NextDouble(), 1.6) * 46f;
         h = MathF.Round(h / 3.4f) * 3.4f + 1f;
         var facade = Palette.Facades[rng.Next(Palette.Facades.Length)];
-        g.Box(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), facade);
+        g.StandingBox(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), facade);
         g.Solid(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d));
         // Shop front on the ground floor, with an awning.
         var shop = Palette.ShopGlass;
         var awning = Palette.Awnings[rng.Next(Palette.Awnings.Length)];
-        g.Box(foot + new Vector3(0, 1.7f, 0), new Vector3(w + 0.12f, 2.4f, d - 2f), shop);
-        g.Box(foot + new Vector3(0, 1.7f, 0), new Vector3(w - 2f, 2.4f, d + 0.12f), shop);
+        g.Band(foot + new Vector3(0, 1.7f, 0), new Vector3(w + 0.12f, 2.4f, d - 2f), alongX: true, shop);
+        g.Band(foot + new Vector3(0, 1.7f, 0), new Vector3(w - 2f, 2.4f, d + 0.12f), alongX: false, shop);
         g.Box(foot + new Vector3(0, 3.2f, 0), new Vector3(w + 1.6f, 0.25f, d + 1.6f), awning);
         bool tall = h > 30f;
         for (float y = 5.2f; y < h - 1.6f; y += 3.4f)
         {
             var band = tall ? Palette.Glass : Palette.Glass * 0.9f + new Vector4(0, 0, 0, 0.1f);
-            g.Box(foot + new Vector3(0, y, 0), new Vector3(w + 0.1f, 1.5f, d - 1.6f), band);
-            g.Box(foot + new Vector3(0, y, 0), new Vector3(w - 1.6f, 1.5f, d + 0.1f), band);
+            g.Band(foot + new Vector3(0, y, 0), new Vector3(w + 0.1f, 1.5f, d - 1.6f), alongX: true, band);
+            g.Band(foot + new Vector3(0, y, 0), new Vector3(w - 1.6f, 1.5f, d + 0.1f), alongX: false, band);
         }
         var roof = Palette.Roof;
         g.Box(foot + new Vector3(0, h + 0.3f, 0), new Vector3(w + 0.3f, 0.6f, d + 0.3f), roof);
@@ -175,11 +175,13 @@ public static class CityBuilder
     private static void Park(StaticGeometry g, Random rng, float x0, float x1, float z0, float z1)
     {
         var c = new Vector3((x0 + x1) / 2f, Kerb, (z0 + z1) / 2f);
-        g.Box(c + new Vector3(0, 0.02f, 0), new Vector3(x1 - x0, 0.04f, z1 - z0), Palette.ParkGrass);
-        g.Box(c + new Vector3(0, 0.05f, 0), new Vector3(x1 - x0, 0.04f, 3f), Palette.Plaza);
-        g.Box(c + new Vector3(0, 0.05f, 0), new Vector3(3f, 0.04f, z1 - z0), Palette.Plaza);
+        g.StandingBox(c + new Vector3(0, 0.02f, 0), new Vector3(x1 - x0, 0.04f, z1 - z0), Palette.ParkGrass);
+        g.StandingBox(c + new Vector3(0, 0.05f, 0), new Vector3(x1 - x0, 0.04f, 3f), Palette.Plaza);
+        g.StandingBox(c + new Vector3(0, 0.05f, 0), new Vector3(3f, 0.04f, z1 - z0), Palette.Plaza);
         g.Add(PrimitiveShape.Cylinder, c + new Vector3(0, 0.4f, 0), Quaternion.Identity, new Vector3(9f, 0.8f, 9f), Palette.Concrete);
-        g.Add(PrimitiveShape.Cylinder, c + new Vector3(0, 0.75f, 0), Quaternion.Identity, new Vector3(8f, 0.1f, 8f), Palette.Shade(Palette.Water, 1f));
+        // The water as it looks over the basin's concrete, solid, so the scenery draws without blending.
+        var water = Vector4.Lerp(Palette.Concrete, Palette.Water, Palette.Water.W) with { W = 1f };
+        g.Add(PrimitiveShape.Cylinder, c + new Vector3(0, 0.75f, 0), Quaternion.Identity, new Vector3(8f, 0.1f, 8f), water);
         g.Add(PrimitiveShape.Cylinder, c + new Vector3(0, 1.6f, 0), Quaternion.Identity, new Vector3(0.8f, 2f, 0.8f), Palette.Concrete);
         g.Solid(c + new Vector3(0, 1f, 0), new Vector3(8f, 2f, 8f));
         for (int n = 0; n < 22; n++)
@@ -201,7 +203,7 @@ public static class CityBuilder
             bool alongX = s < 2;
             Vector3 At(float along, float across, float y) => alongX ? new Vector3(along, y, sign * across) : new Vector3(sign * across, y, along);
             Vector3 Size(float along, float across, float y) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
-            g.Box(At(0, edge + Walk / 2f, Kerb / 2f - 0.05f), Size(2 * outer, Walk, Kerb + 0.1f), Palette.Concrete);
+            g.StandingBox(At(0, edge + Walk / 2f, Kerb / 2f - 0.05f), Size(2 * outer, Walk, Kerb + 0.1f), Palette.Concrete);
             for (float t = -outer; t < outer - 10f;)
             {
                 float w = 14f + (float)rng.NextDouble() * 14f;
@@ -209,7 +211,7 @@ public static class CityBuilder
                 else Building(g, rng, At(t + w / 2f, outer + 14f, 0), alongX ? w - 2f : 20f, alongX ? 20f : w - 2f);
                 t += w;
             }
-            g.Box(At(0, CityLayout.Boundary, 0.75f), Size(2 * CityLayout.Boundary + 1f, 1f, 1.5f), Palette.Wall);
+            g.StandingBox(At(0, CityLayout.Boundary, 0.75f), Size(2 * CityLayout.Boundary + 1f, 1f, 1.5f), Palette.Wall);
             g.Box(At(0, CityLayout.Boundary, 1.45f), Size(2 * CityLayout.Boundary + 1.1f, 1.1f, 0.12f), Palette.Hazard);
             g.Solid(At(0, CityLayout.Boundary, 2f), Size(2 * CityLayout.Boundary + 1f, 1f, 4f));
         }

@@ -13,11 +13,21 @@ public static class OffRoadBuilder
     public static void Build(StaticGeometry g, OffRoadTerrain terrain, int seed = 7719)
     {
         var rng = new Random(seed);
-        // The land in square pieces, so the pieces behind the camera are skipped.
-        const int piece = 40;
-        for (int j = 0; j < OffRoadTerrain.Samples - 1; j += piece)
-            for (int i = 0; i < OffRoadTerrain.Samples - 1; i += piece)
-                g.Mesh(TerrainMesh(terrain, i, j, Math.Min(piece, OffRoadTerrain.Samples - 1 - i), Math.Min(piece, OffRoadTerrain.Samples - 1 - j)));
+        // The land in square pieces, so the pieces behind the camera are skipped; pieces well away from the tracks and
+        // short of the mountain rim take every other sample, where the land is gentle and only trees stand.
+        int pieces = (OffRoadTerrain.Samples - 1) / Piece;
+        var coarse = new bool[pieces, pieces];
+        for (int pj = 0; pj < pieces; pj++)
+            for (int pi = 0; pi < pieces; pi++) coarse[pi, pj] = IsCoarse(terrain, pi, pj);
+        for (int pj = 0; pj < pieces; pj++)
+            for (int pi = 0; pi < pieces; pi++)
+            {
+                bool Coarse(int i, int j) => i >= 0 && j >= 0 && i < pieces && j < pieces && coarse[i, j];
+                var seams = coarse[pi, pj] ? Seams.None
+                    : (Coarse(pi - 1, pj) ? Seams.Left : 0) | (Coarse(pi + 1, pj) ? Seams.Right : 0)
+                    | (Coarse(pi, pj - 1) ? Seams.Near : 0) | (Coarse(pi, pj + 1) ? Seams.Far : 0);
+                g.Mesh(TerrainMesh(terrain, pi * Piece, pj * Piece, Piece, coarse[pi, pj] ? 2 : 1, seams));
+            }
         for (int t = 0; t < OffRoadLayout.Tracks.Length; t++) g.Mesh(TrackMesh(terrain, t));
         Scatter(g, rng, terrain);
         Junctions(g, rng, terrain);
@@ -36,31 +46,67 @@ public static class OffRoadBuilder
         return false;
     }
 
-    private static Mesh TerrainMesh(OffRoadTerrain t, int i0, int j0, int cols, int rows)
+    /// <summary>Cells along a side of a terrain piece.</summary>
+    private const int Piece = 20;
+
+    /// <summary>Nearest a coarse piece may come to a track centre line, in metres.</summary>
+    private const float CoarseClearance = 40f;
+
+    /// <summary>Where the mountain rim starts: pieces reaching past it keep every sample.</summary>
+    private const float RimStart = OffRoadLayout.Boundary - 40f;
+
+    [Flags]
+    private enum Seams { None = 0, Left = 1, Right = 2, Near = 4, Far = 8 }
+
+    private static bool IsCoarse(OffRoadTerrain t, int pi, int pj)
     {
         int n = OffRoadTerrain.Samples;
-        int w = cols + 1, h = rows + 1;
-        var pos = new Vector3[w * h];
-        var nor = new Vector3[w * h];
-        var col = new Vector4[w * h];
-        for (int jj = 0; jj < h; jj++)
+        for (int j = pj * Piece; j <= (pj + 1) * Piece; j++)
+            for (int i = pi * Piece; i <= (pi + 1) * Piece; i++)
+            {
+                if (t.TrackDistance[j * n + i] < CoarseClearance) return false;
+                float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
+                if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > RimStart || InLake(x, z, 24f)) return false;
+            }
+        return true;
+    }
+
+    /// <summary>
+    /// One square piece of the land, taking every <paramref name="stride"/>-th sample. Along a seam with a coarse
+    /// neighbour the in-between border samples sit on the neighbour's straight edge, so no crack opens between them.
+    /// </summary>
+    private static Mesh TerrainMesh(OffRoadTerrain t, int i0, int j0, int cells, int stride, Seams seams)
+    {
+        int n = OffRoadTerrain.Samples;
+        int side = cells / stride;
+        int w = side + 1;
+        var pos = new Vector3[w * w];
+        var nor = new Vector3[w * w];
+        var col = new Vector4[w * w];
+        float Height(int i, int j) => t.Heights[j * n + i];
+        for (int jj = 0; jj < w; jj++)
             for (int ii = 0; ii < w; ii++)
             {
-                int i = i0 + ii, j = j0 + jj;
+                int i = i0 + ii * stride, j = j0 + jj * stride;
                 int k = j * n + i, v = jj * w + ii;
                 float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
-                float y = t.Heights[k];
+                float y = Height(i, j);
+                bool oddAlongX = (ii & 1) == 1, oddAlongZ = (jj & 1) == 1;
+                if (((jj == 0 && seams.HasFlag(Seams.Near)) || (jj == side && seams.HasFlag(Seams.Far))) && oddAlongX)
+                    y = (Height(i - 1, j) + Height(i + 1, j)) * 0.5f;
+                if (((ii == 0 && seams.HasFlag(Seams.Left)) || (ii == side && seams.HasFlag(Seams.Right))) && oddAlongZ)
+                    y = (Height(i, j - 1) + Height(i, j + 1)) * 0.5f;
                 pos[v] = new Vector3(x, y, z);
-                float hx = t.Heights[j * n + Math.Min(i + 1, n - 1)] - t.Heights[j * n + Math.Max(i - 1, 0)];
-                float hz = t.Heights[Math.Min(j + 1, n - 1) * n + i] - t.Heights[Math.Max(j - 1, 0) * n + i];
+                float hx = Height(Math.Min(i + 1, n - 1), j) - Height(Math.Max(i - 1, 0), j);
+                float hz = Height(i, Math.Min(j + 1, n - 1)) - Height(i, Math.Max(j - 1, 0));
                 var normal = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz));
                 nor[v] = normal;
                 col[v] = GroundColour(x, z, y, normal.Y, t.TrackDistance[k]);
             }
-        var idx = new int[cols * rows * 6];
+        var idx = new int[side * side * 6];
         int q = 0;
-        for (int jj = 0; jj < rows; jj++)
-            for (int ii = 0; ii < cols; ii++)
+        for (int jj = 0; jj < side; jj++)
+            for (int ii = 0; ii < side; ii++)
             {
                 int a = jj * w + ii;
                 idx[q++] = a; idx[q++] = a + w; idx[q++] = a + 1;
@@ -186,7 +232,7 @@ public static class OffRoadBuilder
                 var p = j + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 9f;
                 if (Near(t, p.X, p.Y) < 7.5f) continue;
                 float y = t.HeightAt(p.X, p.Y);
-                g.Box(new Vector3(p.X, y + 1.3f, p.Y), new Vector3(0.2f, 2.6f, 0.2f), Palette.Wood);
+                g.StandingBox(new Vector3(p.X, y + 1.3f, p.Y), new Vector3(0.2f, 2.6f, 0.2f), Palette.Wood);
                 g.Box(new Vector3(p.X, y + 2.3f, p.Y), new Vector3(1.6f, 0.5f, 0.08f), a * Mathx.Rad2Deg, Palette.Shade(Palette.Wood, 1.2f));
                 g.Solid(new Vector3(p.X, y + 1.3f, p.Y), new Vector3(0.3f, 2.6f, 0.3f));
                 break;
@@ -206,7 +252,7 @@ public static class OffRoadBuilder
     {
         var rot = Mathx.Euler(0, yaw, 0);
         Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), rot);
-        g.Add(PrimitiveShape.Box, At(0, 1.4f, 0), rot, new Vector3(7f, 3.6f, 5f), Palette.Wood);
+        g.Add(PrimitiveShape.Box, At(0, 1.4f, 0), rot, new Vector3(7f, 3.6f, 5f), Palette.Wood, grounded: true);
         g.Add(PrimitiveShape.Box, At(0, 3.6f, -1.3f), Quaternion.Concatenate(Mathx.Euler(28f, 0, 0), rot), new Vector3(7.6f, 0.25f, 3.4f), Palette.Shade(Palette.Awnings[0], 0.8f));
         g.Add(PrimitiveShape.Box, At(0, 3.6f, 1.3f), Quaternion.Concatenate(Mathx.Euler(-28f, 0, 0), rot), new Vector3(7.6f, 0.25f, 3.4f), Palette.Shade(Palette.Awnings[0], 0.8f));
         g.Add(PrimitiveShape.Box, At(0, 1.1f, 2.52f), rot, new Vector3(1.2f, 2.1f, 0.06f), Palette.Trunk);

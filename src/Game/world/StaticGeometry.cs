@@ -6,7 +6,9 @@ namespace BusRoute.Game;
 /// <summary>
 /// Collects a world's static scenery into merged meshes, one set per square tile of the ground (so the parts behind
 /// the camera are skipped whole) plus one for the long shapes, each split below the 16-bit vertex limit a host may
-/// have, and its solid boxes; then creates them as scene objects in one go.
+/// have, and its solid boxes; then creates them as scene objects in one go. Within a tile, shapes with a side of
+/// <see cref="LargeSide"/> or more go into meshes of their own, so a host can treat big and small triangles apart
+/// (fog per vertex only looks right on small ones). The merged meshes are marked static.
 /// </summary>
 public sealed class StaticGeometry
 {
@@ -14,10 +16,13 @@ public sealed class StaticGeometry
     public const int MaxVertices = 60000;
 
     /// <summary>Side of a tile of merged scenery, in metres.</summary>
-    public const float TileSize = 120f;
+    public const float TileSize = 60f;
 
-    private static readonly (int, int) Wide = (int.MinValue, int.MinValue);
-    private readonly Dictionary<(int, int), List<MeshBuilder>> _tiles = new();
+    /// <summary>Side from which a shape counts as large.</summary>
+    public const float LargeSide = 10f;
+
+    private static readonly (int, int, bool) Wide = (int.MinValue, int.MinValue, true);
+    private readonly Dictionary<(int, int, bool), List<MeshBuilder>> _tiles = new();
     private readonly List<(Vector3 Center, Vector3 Size, Quaternion Rotation)> _boxes = new();
     private readonly List<Mesh> _meshes = new();
     private readonly List<(Vector3 Center, float Radius)> _spheres = new();
@@ -28,9 +33,10 @@ public sealed class StaticGeometry
 
     private MeshBuilder Current(Vector3 position, Vector3 scale, int adding)
     {
+        float side = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var key = MathF.Max(scale.X, scale.Z) >= TileSize
             ? Wide
-            : ((int)MathF.Floor(position.X / TileSize), (int)MathF.Floor(position.Z / TileSize));
+            : ((int)MathF.Floor(position.X / TileSize), (int)MathF.Floor(position.Z / TileSize), side >= LargeSide);
         if (!_tiles.TryGetValue(key, out var list)) _tiles[key] = list = new List<MeshBuilder> { new() };
         var b = list[^1];
         if (b.VertexCount + adding > MaxVertices)
@@ -41,14 +47,18 @@ public sealed class StaticGeometry
         return b;
     }
 
-    /// <summary>Adds a shape scaled, turned and placed; round shapes use the coarse scenery meshes.</summary>
-    public void Add(PrimitiveShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Vector4 color)
+    /// <summary>
+    /// Adds a shape scaled, turned and placed; round shapes use the coarse scenery meshes. A box that stands on the
+    /// ground (<paramref name="grounded"/>) leaves out its bottom face.
+    /// </summary>
+    public void Add(PrimitiveShape shape, Vector3 position, Quaternion rotation, Vector3 scale, Vector4 color, bool grounded = false)
     {
         var mesh = shape switch
         {
             PrimitiveShape.Sphere => LowPoly.Sphere,
             PrimitiveShape.Cylinder => LowPoly.Cylinder,
             PrimitiveShape.Cone => LowPoly.Cone,
+            PrimitiveShape.Box when grounded => LowPoly.OpenBox,
             _ => Primitives.Get(shape),
         };
         Current(position, scale, mesh.VertexCount).Add(mesh, MeshBuilder.Compose(position, rotation, scale), color);
@@ -59,6 +69,23 @@ public sealed class StaticGeometry
 
     /// <summary>Adds a box turned about the vertical by <paramref name="yaw"/> degrees.</summary>
     public void Box(Vector3 center, Vector3 size, float yaw, Vector4 color) => Add(PrimitiveShape.Box, center, Mathx.Euler(0, yaw, 0), size, color);
+
+    /// <summary>Adds an axis-aligned box whose bottom rests on (or in) the ground, so its bottom face is left out.</summary>
+    public void StandingBox(Vector3 center, Vector3 size, Vector4 color) => Add(PrimitiveShape.Box, center, Quaternion.Identity, size, color, grounded: true);
+
+    /// <summary>
+    /// Adds an axis-aligned band that sticks out of a wall along X only (<paramref name="alongX"/>) or along Z only,
+    /// leaving out the two end faces hidden inside the wall.
+    /// </summary>
+    public void Band(Vector3 center, Vector3 size, bool alongX, Vector4 color) =>
+        Current(center, size, 24).Add(alongX ? LowPoly.BandX : LowPoly.BandZ, MeshBuilder.Compose(center, Quaternion.Identity, size), color);
+
+    /// <summary>
+    /// Adds a mark painted on a surface (a lane line, a crossing stripe) as a flat quad at the top of the box it
+    /// would fill: two triangles instead of twelve, the same from above.
+    /// </summary>
+    public void Flat(Vector3 center, Vector3 size, Vector4 color) =>
+        Add(PrimitiveShape.Plane, center + new Vector3(0, size.Y * 0.5f, 0), Quaternion.Identity, size with { Y = 1f }, color);
 
     /// <summary>Adds a finished mesh of its own (a terrain) as it is.</summary>
     public void Mesh(Mesh mesh) => _meshes.Add(mesh);
@@ -79,7 +106,7 @@ public sealed class StaticGeometry
     {
         int n = 0;
         foreach (var mesh in _meshes) MarkStatic(WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh));
-        var keys = new List<(int, int)>(_tiles.Keys);
+        var keys = new List<(int, int, bool)>(_tiles.Keys);
         keys.Sort();
         foreach (var key in keys)
             foreach (var b in _tiles[key])

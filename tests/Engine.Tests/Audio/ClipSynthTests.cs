@@ -20,6 +20,7 @@ public class ClipSynthTests
         { "RainLoop", 2f, 10f, true },
         { "CountdownBeep", 0.05f, 0.5f, false },
         { "CountdownBeepFinal", 0.1f, 1f, false },
+        { "SirenLoop", 1f, 4f, true },
     };
 
     private static AudioClip Make(string name) => name switch
@@ -38,6 +39,7 @@ public class ClipSynthTests
         "RainLoop" => ClipSynth.RainLoop(),
         "CountdownBeep" => ClipSynth.CountdownBeep(),
         "CountdownBeepFinal" => ClipSynth.CountdownBeep(final: true),
+        "SirenLoop" => ClipSynth.Siren(),
         _ => throw new ArgumentException(name),
     };
 
@@ -92,6 +94,19 @@ public class ClipSynthTests
         Parallel.For(0, clips.Length, i => clips[i] = Make(name));
         foreach (var clip in clips) Assert.Same(clips[0], clip);
         Assert.Same(clips[0], Make(name));
+    }
+
+    [Fact]
+    public void Every_clip_the_synth_offers_is_kept_after_it_is_first_made()
+    {
+        var makers = typeof(ClipSynth).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(m => m.ReturnType == typeof(AudioClip)).ToArray();
+        Assert.NotEmpty(makers);
+        foreach (var make in makers)
+        {
+            var args = make.GetParameters().Select(p => p.DefaultValue).ToArray();
+            Assert.True(ReferenceEquals(make.Invoke(null, args), make.Invoke(null, args)), $"{make.Name} makes its clip again on each call");
+        }
     }
 
     [Theory]

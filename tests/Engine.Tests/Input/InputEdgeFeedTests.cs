@@ -42,6 +42,33 @@ public class InputEdgeFeedTests
         Assert.Equal(seen.Replace('B', 'D').Replace('S', 'H').Replace('E', 'U'), string.Join(' ', key));
     }
 
+    // Polls: presses in the key queue since the last poll and whether the key is down now; seen as above.
+    [Theory]
+    [InlineData("tap between two polls", "1u 0u 0u", "D U -")]
+    [InlineData("pressed and held", "1d 0d 0u 0u", "D H U -")]
+    [InlineData("two taps between two polls", "2u 0u 0u 0u 0u", "D U D U -")]
+    [InlineData("held, then released and pressed again between polls", "1d 1d 0d 0u", "D U D U")]
+    [InlineData("auto-repeat while held adds nothing", "1d 0d 0d 0u", "D H H U")]
+    public void A_polled_key_keeps_every_press_from_its_queue(string _, string polls, string seen)
+    {
+        var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        var feed = new InputEdgeFeed();
+        var key = new List<string>();
+
+        foreach (string poll in polls.Split(' '))
+        {
+            feed.KeyPolled(Key.Escape, poll[0] - '0', poll[1] == 'd');
+            feed.FeedFrame(input);
+            host.Step();
+            key.Add(input.GetKeyDown(Key.Escape) && input.GetKey(Key.Escape) ? "D"
+                : input.GetKeyUp(Key.Escape) && !input.GetKey(Key.Escape) ? "U"
+                : input.GetKey(Key.Escape) ? "H" : "-");
+        }
+
+        Assert.Equal(seen, string.Join(' ', key));
+    }
+
     [Fact]
     public void Each_edge_arrives_where_it_happened_and_the_pointer_then_follows_the_latest_move()
     {

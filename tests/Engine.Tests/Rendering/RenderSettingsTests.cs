@@ -114,4 +114,43 @@ public class RenderSettingsTests
         Assert.Equal(new Vector4(0, 0, 1, 1), copy.GetColor(Material.TopColor));
         Assert.Equal(-1f, sky.GetFloat("_Missing", -1f));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 2)]
+    [InlineData(4, 4)]
+    [InlineData(6, 4)]
+    public void Switching_the_quality_level_switches_its_multisampling(int level, int samples)
+    {
+        var render = new RenderSettings { AntiAliasing = 8 };
+        render.QualityLevel = level;
+        Assert.Equal(samples, render.AntiAliasing);
+    }
+
+    [Fact]
+    public void The_static_version_moves_only_when_static_renderers_come_or_go()
+    {
+        MeshRenderer still = null!, moving = null!;
+        var host = TestScene.Load(s =>
+        {
+            still = s.Create("Scenery").AddComponent<MeshRenderer>();
+            still.Static = true;
+            moving = s.Create("Bus").AddComponent<MeshRenderer>();
+        });
+        var render = host.Runtime.Render;
+        int v = render.StaticVersion;
+        moving.Owner.SetActive(false);
+        moving.Owner.SetActive(true);
+        Assert.Equal(v, render.StaticVersion);
+        still.Owner.SetActive(false);
+        Assert.NotEqual(v, render.StaticVersion);
+        v = render.StaticVersion;
+        still.Owner.SetActive(true);
+        Assert.NotEqual(v, render.StaticVersion);
+        v = render.StaticVersion;
+        moving.Static = true;
+        Assert.NotEqual(v, render.StaticVersion);
+    }
 }

@@ -97,19 +97,51 @@ public sealed class PreferenceRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_file_past_the_size_limit_is_moved_aside_whole_and_not_read()
+    public void A_file_past_the_size_limit_keeps_its_progress_and_loses_only_the_overlong_text()
+    {
+        string huge = new('x', (int)PreferenceStore.MaxFileBytes + 1000);
+        string content = PlayerFile(strings: "{\"Veravu_Revenue_1\": \"0.0123\", \"pad\": \"" + huge + "\"}");
+        File.WriteAllText(File1, content);
+        var log = new Log();
+        var store = new PreferenceStore(File1, log);
+
+        Assert.Equal(1250, store.GetInt("HighestCoins"));
+        Assert.Equal("0.0123", store.GetString("Veravu_Revenue_1"));
+        Assert.False(store.HasKey("pad"));
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("more than the"));
+        store.SetInt("LevelsPlayed", 7);
+        store.Save();
+        Assert.True(new FileInfo(File1).Length < 4096, "the file written back is small again");
+        Assert.Equal(content.Length, new FileInfo(Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"))).Length);
+    }
+
+    [Fact]
+    public void Many_long_texts_are_kept_only_up_to_the_file_budget()
+    {
+        int each = PreferenceStore.MaxStringLength;
+        int count = (int)(PreferenceStore.MaxFileBytes / each) + 3;
+        var entries = Enumerable.Range(0, count).Select(i => $"\"t{i:000}\": \"{new string('y', each)}\"");
+        File.WriteAllText(File1, PlayerFile(strings: "{" + string.Join(", ", entries) + "}"));
+        var store = new PreferenceStore(File1, new Log());
+        int kept = Enumerable.Range(0, count).Count(i => store.HasKey($"t{i:000}"));
+        Assert.InRange((long)kept * each, PreferenceStore.MaxFileBytes - each, PreferenceStore.MaxFileBytes);
+        Assert.Equal(2, store.GetInt("SelectedBus"));
+    }
+
+    [Fact]
+    public void A_file_past_the_read_limit_is_moved_aside_whole_and_not_read()
     {
         using (var f = new FileStream(File1, FileMode.Create))
         {
-            f.Write("{\"strings\": {\"pad\": \""u8);
-            f.SetLength(PreferenceStore.MaxFileBytes + 10);
+            f.Write("{\"ints\": {\"HighestCoins\": 5}, \"strings\": {\"pad\": \""u8);
+            f.SetLength(PreferenceStore.ReadLimitBytes + 10);
         }
         var log = new Log();
         var store = new PreferenceStore(File1, log);
-        Assert.False(store.HasKey("pad"));
+        Assert.False(store.HasKey("HighestCoins"));
         Assert.False(File.Exists(File1));
         Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
-        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("bytes long"));
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("moved aside"));
     }
 
     [Fact]

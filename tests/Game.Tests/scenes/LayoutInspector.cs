@@ -188,7 +188,8 @@ internal static partial class LayoutInspector
         var drawn = DrawOrder(runtime);
         var index = new Dictionary<Graphic, int>();
         for (int i = 0; i < drawn.Count; i++) index[drawn[i].Graphic] = i;
-        var seen = texts.Where(t => index.ContainsKey(t.Text) && !Turned(t.Text.Owner) && !Hidden(t, index[t.Text], drawn)).ToList();
+        var seen = texts.Where(t => index.ContainsKey(t.Text) && !Turned(t.Text.Owner) && !Hidden(Middle(t.Ink), index[t.Text], drawn.Count, drawn))
+            .OrderBy(t => index[t.Text]).ToList();
         for (int i = 0; i < seen.Count; i++)
         for (int j = i + 1; j < seen.Count; j++)
         {
@@ -198,9 +199,23 @@ internal static partial class LayoutInspector
             if (a.Text.Value == b.Text.Value) continue;
             // Side by side they need about a space between them to read as two words.
             float gap = MathF.Max(8f, 0.3f * MathF.Min(a.Size, b.Size));
-            if (Intersects(Grow(Core(a), gap), Core(b)))
-                faults.Add($"'{a.Text.Value}' ({PathOf(a.Text.Owner)}) runs into '{b.Text.Value}' ({PathOf(b.Text.Owner)})");
+            var near = Grow(Core(a), gap);
+            var core = Core(b);
+            if (!Intersects(near, core)) continue;
+            // Where they meet, something drawn between the two may cover the lower one (a card over a screen's text).
+            var meet = Overlap(near, core);
+            if (Hidden(Middle(meet), index[a.Text], index[b.Text], drawn)) continue;
+            faults.Add($"'{a.Text.Value}' ({PathOf(a.Text.Owner)}) runs into '{b.Text.Value}' ({PathOf(b.Text.Owner)})");
         }
+    }
+
+    private static Vector2 Middle(UiRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private static UiRect Overlap(UiRect a, UiRect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new UiRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     private static UiRect Grow(UiRect r, float dx) => new(r.X - dx, r.Y, r.Width + 2 * dx, r.Height);
@@ -213,14 +228,13 @@ internal static partial class LayoutInspector
     }
 
     /// <summary>
-    /// Hidden: something drawn later lies over the middle of the ink and either lets at most a tenth of it through
+    /// Hidden at a point: something drawn after the label (and before <paramref name="before"/>) lies over it and either lets at most a tenth of it through
     /// (a cover at 0.9 still lets a white label read) or is a later canvas's layer that takes the pointer (a modal screen).
     /// </summary>
-    private static bool Hidden(Shown s, int at, List<(Graphic Graphic, float Alpha, Canvas Root)> drawn)
+    private static bool Hidden(Vector2 centre, int at, int before, List<(Graphic Graphic, float Alpha, Canvas Root)> drawn)
     {
-        var centre = new Vector2(s.Ink.X + s.Ink.Width / 2, s.Ink.Y + s.Ink.Height / 2);
         var root = drawn[at].Root;
-        for (int k = at + 1; k < drawn.Count; k++)
+        for (int k = at + 1; k < before; k++)
         {
             var (g, alpha, r) = drawn[k];
             if (g is Text || !(alpha > 0.9f || (r != root && g.RaycastTarget))) continue;

@@ -30,12 +30,25 @@ internal sealed class ScreenRig : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>The object with that name, active or not; fails the test when there is none.</summary>
-    public SceneObject Object(string name)
+    /// <summary>The object with that name ("A/X": the X under an A), active or not; fails the test when there is none.</summary>
+    public SceneObject Object(string path)
     {
+        string[] names = path.Split('/');
         foreach (var o in Runtime.AllObjects())
-            if (o.Name == name) return o;
-        throw new InvalidOperationException($"No object '{name}' in scene {Runtime.Scenes.ActiveIndex}");
+            if (o.Name == names[^1] && Under(o, names.AsSpan(0, names.Length - 1))) return o;
+        throw new InvalidOperationException($"No object '{path}' in scene {Runtime.Scenes.ActiveIndex}");
+    }
+
+    private static bool Under(SceneObject o, ReadOnlySpan<string> ancestors)
+    {
+        var t = o.Transform.Parent;
+        for (int i = ancestors.Length - 1; i >= 0; i--)
+        {
+            while (t != null && t.Owner.Name != ancestors[i]) t = t.Parent;
+            if (t is null) return false;
+            t = t.Parent;
+        }
+        return true;
     }
 
     /// <summary>Shows an object the way its screen shows it: switched on, its ancestors on, moved in from off screen, its canvas on.</summary>

@@ -12,8 +12,11 @@ public static class CabDriver
     /// <summary>The driver's seat, left of the centre line.</summary>
     public const float SeatX = -0.55f;
 
+    /// <summary>The steering wheel's rim radius.</summary>
+    public const float RimRadius = 0.25f;
+
     /// <summary>Upper arm and forearm lengths.</summary>
-    public const float UpperArm = 0.33f, Forearm = 0.31f;
+    public const float UpperArm = 0.34f, Forearm = 0.32f;
 
     private static readonly Vector4 Shirt = Palette.Rgb(70, 96, 150);
     private static readonly Vector4 Trousers = Palette.Rgb(40, 44, 56);
@@ -22,7 +25,7 @@ public static class CabDriver
     private static readonly Vector4 Rubber = Palette.Rgb(24, 24, 26);
 
     /// <summary>Where the cab camera stands for a bus of length <paramref name="length"/>: at the driver's eyes.</summary>
-    public static Vector3 EyeOf(float length) => new(SeatX, 2.38f, length / 2f - 1.1f);
+    public static Vector3 EyeOf(float length) => new(SeatX, 2.38f, length / 2f - 1.06f);
 
     /// <summary>Builds the steering wheel and the driver under <paramref name="bus"/>.</summary>
     public static SceneObject Build(Scene scene, Transform bus, BusController controller, float length)
@@ -35,17 +38,33 @@ public static class CabDriver
         var cab = wheel.AddComponent<CabWheel>();
         cab.Bus = controller;
         cab.Tilt = tilt;
+        // A ring of short segments with three spokes and a hub, so the road shows through it.
         var rim = new MeshBuilder();
-        rim.Add(LowPoly.Cylinder, MeshBuilder.Compose(Vector3.Zero, Quaternion.Identity, new Vector3(0.5f, 0.035f, 0.5f)), Rubber);
-        rim.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(0.44f, 0.03f, 0.05f), Palette.Rgb(80, 80, 86));
-        rim.AddBox(new Vector3(0f, 0.02f, -0.11f), new Vector3(0.05f, 0.03f, 0.22f), Palette.Rgb(80, 80, 86));
+        const int segments = 14;
+        float chord = 2f * RimRadius * MathF.Sin(MathF.PI / segments) + 0.01f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = (i + 0.5f) * 360f / segments;
+            var turn = Mathx.Euler(0f, a, 0f);
+            rim.Add(PrimitiveShape.Box, Vector3.Transform(new Vector3(0f, 0f, RimRadius), turn), turn, new Vector3(chord, 0.035f, 0.035f), Rubber);
+        }
+        var metal = Palette.Rgb(80, 80, 86);
+        foreach (float a in new[] { 90f, 180f, 270f })
+        {
+            var turn = Mathx.Euler(0f, a, 0f);
+            rim.Add(PrimitiveShape.Box, Vector3.Transform(new Vector3(0f, 0f, RimRadius / 2f), turn), turn, new Vector3(0.03f, 0.02f, RimRadius), metal);
+        }
+        rim.Add(LowPoly.Cylinder, MeshBuilder.Compose(Vector3.Zero, Quaternion.Identity, new Vector3(0.1f, 0.04f, 0.1f)), metal);
         WorldObjects.StaticMesh(scene, wheel.Transform, "Rim", rim.Build("SteeringWheel"));
-        // Ten to two on the rim; the wheel's +Z is its top, away from the driver.
-        var left = Grip(scene, wheel.Transform, "GripL", -1f);
-        var right = Grip(scene, wheel.Transform, "GripR", 1f);
+        // The wheel's +Z is its top, away from the driver; the wheel moves the grips round its rim.
+        var left = scene.Create("GripL", wheel.Transform).Transform;
+        var right = scene.Create("GripR", wheel.Transform).Transform;
+        cab.GripLeft = left;
+        cab.GripRight = right;
+        cab.RimRadius = RimRadius;
 
         var driver = scene.Create("Driver", bus);
-        driver.Transform.LocalPosition = new Vector3(SeatX, 1.5f, front - 1.25f);
+        driver.Transform.LocalPosition = new Vector3(SeatX, 1.5f, front - 1.2f);
         var body = new MeshBuilder();
         body.AddBox(new Vector3(0f, 0.32f, -0.02f), new Vector3(0.44f, 0.58f, 0.25f), Shirt);
         body.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.08f, 0.12f), Skin);
@@ -76,15 +95,6 @@ public static class CabDriver
         ik.RightHand = right;
         ik.Head = ahead.Transform;
         return driver;
-    }
-
-    private static Transform Grip(Scene scene, Transform wheel, string name, float side)
-    {
-        var grip = scene.Create(name, wheel);
-        grip.Transform.LocalPosition = new Vector3(side * 0.25f * 0.866f, 0.03f, 0.25f * 0.5f);
-        // The hand's long axis (its -Y) lies along the rim, the palm on it.
-        grip.Transform.LocalRotation = Mathx.Euler(90f, side * 60f, 0f);
-        return grip.Transform;
     }
 
     // Shoulder, elbow and hand joints; the arm hangs with the elbow a little forward, so it bends down at the elbow.

@@ -50,6 +50,55 @@ public static class TrafficBuilder
         return built;
     }
 
+    /// <summary>Tag of the marker that turns a pavement walker to face east.</summary>
+    public const string TurnEastTag = "pedestrian90";
+
+    /// <summary>Tag of the marker that turns a pavement walker to face west.</summary>
+    public const string TurnWestTag = "pedestrian-90";
+
+    /// <summary>
+    /// Pavement walkers under <paramref name="root"/> (outside the switched car set): each walks between two marker
+    /// zones, which turn it about at each end.
+    /// </summary>
+    public static void Walkers(Scene scene, SceneObject root, (Vector3 West, Vector3 East)[] walkers)
+    {
+        if (walkers.Length == 0) return;
+        var group = scene.Create("Pedestrians", root.Transform);
+        var random = new Random(17);
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            var (west, east) = walkers[i];
+            Marker(scene, group.Transform, $"TurnEast_{i}", west - new Vector3(1f, 0f, 0f), TurnEastTag);
+            Marker(scene, group.Transform, $"TurnWest_{i}", east + new Vector3(1f, 0f, 0f), TurnWestTag);
+            var walker = scene.Create($"Walker_{i}", group.Transform);
+            walker.Transform.Position = Vector3.Lerp(west, east, 0.3f + 0.4f * (float)random.NextDouble());
+            walker.Transform.Rotation = Mathx.Euler(0f, i % 2 == 0 ? 90f : -90f, 0f);
+            WalkerBody.Dress(scene, walker.Transform, random);
+            var animator = walker.AddComponent<Animator>();
+            animator.AddState("Walk", ProceduralClips.Walk("LegL", "LegR", "ArmL", "ArmR", 0.7f, 30f, 22f));
+            var body = walker.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            var box = walker.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 0.9f, 0f);
+            box.Size = new Vector3(0.5f, 1.8f, 0.5f);
+            walker.AddComponent<PedestrianStride>().speed = 1.3f;
+            walker.AddComponent<PedestianChek>();
+        }
+    }
+
+    private static void Marker(Scene scene, Transform parent, string name, Vector3 at, string tag)
+    {
+        var o = scene.Create(name, parent);
+        o.Tag = tag;
+        o.Transform.Position = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(0.6f, 2f, 3f);
+    }
+
     private static Transform Waypoints(Scene scene, Transform parent, string name, Vector3[] points, int first)
     {
         var g = scene.Create(name, parent).Transform;

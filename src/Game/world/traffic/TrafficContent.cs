@@ -19,6 +19,34 @@ public static class TrafficContent
         };
     }
 
+    /// <summary>
+    /// Reads the file's pavement walkers (optional "walkers": each a "west" and an "east" end on one east-west pavement);
+    /// a malformed list throws a <see cref="ContentException"/>.
+    /// </summary>
+    public static (System.Numerics.Vector3 West, System.Numerics.Vector3 East)[] LoadWalkers() => ParseWalkers(File, ContentLoader.ReadText(File));
+
+    /// <summary>Parses the walkers of the file's text; the file name is only used in errors.</summary>
+    public static (System.Numerics.Vector3 West, System.Numerics.Vector3 East)[] ParseWalkers(string file, string json)
+    {
+        var root = ContentReader.Parse(file, json, out var doc);
+        using (doc)
+        {
+            if (!root.Has("walkers")) return [];
+            var list = root.Field("walkers");
+            var result = new (System.Numerics.Vector3, System.Numerics.Vector3)[list.Count];
+            for (int i = 0; i < result.Length; i++)
+            {
+                var west = list[i].Field("west").Vector3();
+                var east = list[i].Field("east").Vector3();
+                // The markers turn walkers to face due east or west, so the two ends share one line along x.
+                if (MathF.Abs(west.Z - east.Z) > 0.01f || east.X < west.X + 10f)
+                    throw new ContentException(file, $"walkers[{i}].east", "must lie at least 10 m due east of its west end");
+                result[i] = (west, east);
+            }
+            return result;
+        }
+    }
+
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>
     public static (TrafficRouteData[] Routes, TrafficLightData[] Lights) Load() => Parse(File, ContentLoader.ReadText(File));
 

@@ -12,6 +12,7 @@ public static class TrafficInstaller
         {
             var (routes, lights) = TrafficContent.Load();
             TrafficBuilder.Build(parts.Scene, root, routes, lights);
+            TrafficBuilder.Walkers(parts.Scene, root, TrafficContent.LoadWalkers());
         }
         catch (ContentException ex)
         {

@@ -152,4 +152,23 @@ public class DecorTests
         Assert.Equal(5f, bob.Transform.LocalPosition.X, 3);
         Assert.Equal(255f, coin.Transform.EulerAngles.Y, 0);
     }
+
+    [Fact]
+    public void The_empty_components_do_nothing_and_haha_writes_abc_once_on_its_first_frame()
+    {
+        var host = Host(scene =>
+        {
+            var o = scene.Create("Odd");
+            o.AddComponent<haha>();
+            o.AddComponent<Del>();
+            o.AddComponent<PEDestoryTimed>();
+            o.AddComponent<charctermove>();
+            o.AddComponent<restart>();
+            o.AddComponent<BusDirection>();
+            o.AddComponent<CameraMove>();
+        });
+        host.Frames(5);
+        Assert.Single(host.Runtime.Log.Snapshot(), e => e.Message == "abc");
+        Assert.True(host.Runtime.Scenes.Active!.Objects.Single(o => o.Name == "Odd").ActiveSelf);
+    }
 }
