@@ -82,7 +82,8 @@ public static partial class RoadEventBuilder
         anim.AddState("Closed", ProceduralClips.BarrierLower("Arm"));
         anim.AddState("Lift", ProceduralClips.BarrierLift("Arm"));
         anim.AddTransition("Closed", "Lift").WhenTrue("Open");
-        var guard = EventFigures.Person(scene, zone.Transform, "Guard", new Vector3(5.5f, 0, 16f), -90f, Palette.Rgb(50, 70, 120), Palette.Rgb(20, 30, 60));
+        // At the kerb by the gate post, in front of the pavement's trees rather than under them.
+        var guard = EventFigures.Person(scene, zone.Transform, "Guard", new Vector3(3.9f, 0, 16f), -90f, Palette.Rgb(50, 70, 120), Palette.Rgb(20, 30, 60));
         guard.SetActive(false);
         var f = zone.AddComponent<FactoryEntrance>();
         f.Guard = guard;

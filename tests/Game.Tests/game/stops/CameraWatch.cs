@@ -12,6 +12,7 @@ public sealed class CameraWatch
 {
     private static readonly List<Collider> Touching = new();
     private readonly HashSet<string> _reported = new();
+    private SightBlockers? _leaves;
 
     private CameraWatch(string name, Camera camera, Func<IReadOnlyList<Vector3>?> subject, params Transform?[] seeThrough)
     {
@@ -89,12 +90,15 @@ public sealed class CameraWatch
         return found;
     }
 
-    /// <summary>Checks the frame; each kind of fault is written once per camera. True when the subject was judged.</summary>
+    /// <summary>Checks the frame (solids and the trees' crowns); each kind of fault is written once per camera. True when the subject was judged.</summary>
     public bool Check(Runtime rt, List<string> faults)
     {
         var pos = Camera.Transform.Position;
+        if (_leaves is null || _leaves.IsDestroyed) _leaves = rt.FindObjectOfType<SightBlockers>();
+        var leaves = _leaves;
         if (rt.Physics.OverlapSphere(pos, Camera.NearClip, Touching, hitTriggers: false) > 0)
             Report(faults, "inside", $"stands inside '{PathOf(Touching[0].Owner)}' at {Fmt(pos)}");
+        if (leaves != null && leaves.Contains(pos, Camera.NearClip)) Report(faults, "leaves", $"stands in a tree's crown at {Fmt(pos)}");
         if (KeepClearOf?.Invoke() is { } keep)
         {
             foreach (var p in keep)
@@ -119,7 +123,14 @@ public sealed class CameraWatch
         {
             var to = p - pos;
             float distance = to.Length();
-            if (distance <= 0.5f || !rt.Physics.Raycast(pos, to / distance, out var hit, distance - 0.5f, hitTriggers: false) || SeenThrough(hit.Collider!)) continue;
+            if (distance <= 0.5f) continue;
+            if (leaves != null && leaves.Raycast(pos, to / distance, distance - 0.5f, out float leafAt))
+            {
+                hidden++;
+                first ??= $"a tree's crown, {leafAt:0.0} m ahead";
+                continue;
+            }
+            if (!rt.Physics.Raycast(pos, to / distance, out var hit, distance - 0.5f, hitTriggers: false) || SeenThrough(hit.Collider!)) continue;
             hidden++;
             first ??= $"'{PathOf(hit.Collider!.Owner)}', {hit.Distance:0.0} m ahead";
         }
