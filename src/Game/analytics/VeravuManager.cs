@@ -67,13 +67,10 @@ public static class VeravuManager
     /// <summary>Points the bookkeeping at a run's preference store and analytics service; the thresholds start over.</summary>
     internal static void Bind(PreferenceStore prefs, IAnalyticsBackend analytics, Log log)
     {
+        ResetStatics();
         s_prefs = prefs;
         s_analytics = analytics;
         s_log = log;
-        Interlocked.Exchange(ref s_revenueThreshold, DefaultRevenueThreshold);
-        Interlocked.Exchange(ref s_adCountThreshold, DefaultAdCountThreshold);
-        custom_revenue_1 = currentAccumulatedRevenue_1 = custom_revenue_2 = currentAccumulatedRevenue_2 = 0;
-        lastAdCount = 0;
     }
 
     /// <summary>Adds one impression's revenue to the first accumulator; raises its event at the threshold.</summary>

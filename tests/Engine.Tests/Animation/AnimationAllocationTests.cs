@@ -43,6 +43,46 @@ public class AnimationAllocationTests
         Assert.True(busy <= baseline + 1024, $"{busy} bytes over 200 frames against {baseline} for an empty runtime");
     }
 
+    [Fact]
+    public void An_inverse_kinematics_pass_allocates_nothing_per_frame()
+    {
+        var empty = new HeadlessHost();
+        long baseline = FrameBytes(empty, 200);
+
+        var host = new HeadlessHost();
+        var scene = host.Runtime.Scenes.Persistent;
+        for (int i = 0; i < 10; i++)
+        {
+            var o = scene.Create($"driver{i}");
+            var shoulder = scene.Create("Shoulder", o.Transform).Transform;
+            var elbow = scene.Create("Elbow", shoulder).Transform;
+            elbow.LocalPosition = new Vector3(0f, -0.3f, 0.03f);
+            var hand = scene.Create("Hand", elbow).Transform;
+            hand.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            var head = scene.Create("Head", o.Transform).Transform;
+            var anim = o.AddComponent<Animator>();
+            anim.AddState("Sit", ProceduralClips.Idle("Shoulder", "Head"));
+            anim.Rig = new AvatarRig { RightHand = new IKLimb(shoulder, elbow, hand), Head = head };
+            anim.IKPass = true;
+            o.AddComponent<Reacher>();
+        }
+        long busy = FrameBytes(host, 200);
+        Assert.True(busy <= baseline + 1024, $"{busy} bytes over 200 frames against {baseline} for an empty runtime");
+    }
+
+    private sealed class Reacher : Component, IAnimatorIK
+    {
+        public void OnAnimatorIK(Animator animator)
+        {
+            animator.SetIKPosition(AvatarIKGoal.RightHand, new Vector3(0.2f, -0.2f, 0.3f + 0.1f * MathF.Sin(Time.Time)));
+            animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+            animator.SetIKRotation(AvatarIKGoal.RightHand, Quaternion.Identity);
+            animator.SetIKRotationWeight(AvatarIKGoal.RightHand, 1f);
+            animator.SetLookAtPosition(new Vector3(0f, 0f, 10f));
+            animator.SetLookAtWeight(1f);
+        }
+    }
+
     private sealed class Stepper : Component
     {
         public int Steps;

@@ -37,6 +37,9 @@ public sealed class BusController : Component
     /// <summary>Weight in kg the driving model's engine braking is given for; a heavier body coasts further.</summary>
     public const float ReferenceMass = 15400f;
 
+    /// <summary>Largest pitch or roll of the body in degrees.</summary>
+    public const float MaxTilt = 30f;
+
     /// <summary>Wheel radius in metres.</summary>
     public float WheelRadius = 0.55f;
 
@@ -142,8 +145,10 @@ public sealed class BusController : Component
             float left = _ground.HeightAt(next.X - right.X * 1.2f, next.Z - right.Z * 1.2f);
             float rightH = _ground.HeightAt(next.X + right.X * 1.2f, next.Z + right.Z * 1.2f);
             groundY = (front + back + left + rightH) / 4f;
-            pitch = -MathF.Atan2(front - back, Wheelbase) * Mathx.Rad2Deg;
-            roll = MathF.Atan2(rightH - left, 2.4f) * Mathx.Rad2Deg;
+            float climb = MathF.Atan2(front - back, Wheelbase);
+            // The body tilts with the ground but never stands on end, whatever the ground does under it.
+            pitch = Math.Clamp(-climb * Mathx.Rad2Deg, -MaxTilt, MaxTilt);
+            roll = Math.Clamp(MathF.Atan2(rightH - left, 2.4f) * Mathx.Rad2Deg, -MaxTilt, MaxTilt);
         }
         var velocity = (next - pos) / MathF.Max(dt, 1e-4f);
         velocity.Y = (groundY - pos.Y) / MathF.Max(dt, 1e-4f) * 0.5f;

@@ -11,8 +11,11 @@ public static partial class RoadEventBuilder
         focus.Transform.LocalPosition = new Vector3(2f, 1.2f, 16f);
         var cam = EventCamera(scene, zone.Transform, "CutSceneCamera", Vector3.Zero, new Vector3(0, 0, 10f));
         var group = scene.Create("Waypoints", zone.Transform);
-        foreach (var (wp, k) in new[] { (new Vector3(-7f, 5f, 6f), 0), (new Vector3(7f, 3f, 24f), 1), (new Vector3(-2f, 6f, 30f), 2) })
-            scene.Create($"Waypoint_{k}", group.Transform).Transform.LocalPosition = wp;
+        // Round the scene at a distance, over the road (the pavement's trees stand at head height): in from the left
+        // behind, past it on the far lane, back from ahead, and out again on the left to the bus's own view.
+        var waypoints = new[] { new Vector3(-6f, 6f, 6f), new Vector3(-8f, 8f, 24f), new Vector3(1f, 7.5f, 30f), new Vector3(-7f, 7.5f, 4f) };
+        for (int k = 0; k < waypoints.Length; k++)
+            scene.Create($"Waypoint_{k}", group.Transform).Transform.LocalPosition = waypoints[k];
         FlyThroughCutScene fly = kind switch
         {
             RoadEventKind.Cheering => Cheering(scene, zone),
@@ -23,7 +26,7 @@ public static partial class RoadEventBuilder
         fly.Camera = cam;
         fly.LookAtTarget = focus.Transform;
         fly.WaypointGroup = group.Transform;
-        fly.StayWaypointWait = new[] { 0.8f, 1.2f, 0.8f, 0.3f };
+        fly.StayWaypointWait = new[] { 0.8f, 1.2f, 1.0f, 0.3f, 0.3f };
         // The flight's pace is scene data: about 6 m per real second here.
         fly.LerpSpeed = 0.6f;
         fly.UpdateCycle = 0.1f;
@@ -79,7 +82,8 @@ public static partial class RoadEventBuilder
         anim.AddState("Closed", ProceduralClips.BarrierLower("Arm"));
         anim.AddState("Lift", ProceduralClips.BarrierLift("Arm"));
         anim.AddTransition("Closed", "Lift").WhenTrue("Open");
-        var guard = EventFigures.Person(scene, zone.Transform, "Guard", new Vector3(5.5f, 0, 16f), -90f, Palette.Rgb(50, 70, 120), Palette.Rgb(20, 30, 60));
+        // At the kerb by the gate post, in front of the pavement's trees rather than under them.
+        var guard = EventFigures.Person(scene, zone.Transform, "Guard", new Vector3(3.9f, 0, 16f), -90f, Palette.Rgb(50, 70, 120), Palette.Rgb(20, 30, 60));
         guard.SetActive(false);
         var f = zone.AddComponent<FactoryEntrance>();
         f.Guard = guard;

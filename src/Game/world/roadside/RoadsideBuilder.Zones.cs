@@ -18,10 +18,11 @@ public static partial class RoadsideBuilder
         Zone(scene, place, site, "RainZone", 0f, 2f * half).AddComponent<RainDropsEffect>();
     }
 
+    // Below the timer and the fuel station's notice, above the bus in the chase view.
     private static void Hint(Scene scene, Transform place, RoadsideSite site, Transform canvas, string text, string name)
     {
         var size = new Vector2(1000, 110);
-        var panel = UiFactory.Panel(scene, canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -300), size, new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 24f);
+        var panel = UiFactory.Panel(scene, canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -400), size, new Vector4(0.05f, 0.08f, 0.16f, 0.85f), 24f);
         panel.RaycastTarget = false;
         UiFactory.Label(scene, panel.Transform, "Text", text, UiFactory.Centre, Vector2.Zero, size, 48f, TextAnchor.MiddleCenter,
             UiFactory.Rgba(255, 214, 64), bold: true);
@@ -153,11 +154,17 @@ public static partial class RoadsideBuilder
         hit.AddComponent<StoneHit>();
     }
 
+    // Where the train's nose waits, metres along the rails from the road's centre.
+    private const float TrainFrom = -90f;
+
+    /// <summary>How far before the crossing the bus sets the train moving.</summary>
+    public const float TrainRunUp = 65f;
+
     // Rails across the track, following the ground; the train runs along them once the bus enters the zone far enough
     // back that the train has crossed before the bus gets there.
     private static void Train(Scene scene, Transform place, RoadsideSite site, RouteLine route)
     {
-        const float reach = 160f, step = 10f, lead = 110f;
+        const float reach = 160f, step = 10f, lead = TrainRunUp;
         int n = (int)(2 * reach / step) + 1;
         var heights = new float[n];
         var rails = new MeshBuilder();
@@ -184,7 +191,7 @@ public static partial class RoadsideBuilder
 
         var train = scene.Create("Train", place);
         var consist = scene.Create("Consist", train.Transform);
-        consist.Transform.LocalPosition = new Vector3(-150f, heights[1], 0f);
+        consist.Transform.LocalPosition = new Vector3(TrainFrom, heights[(int)((TrainFrom + reach) / step)], 0f);
         consist.Transform.LocalRotation = Yaw(90f);
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0, 2.1f, -7f), new Vector3(3f, 3.4f, 14f), Palette.Rgb(190, 40, 34));
@@ -207,15 +214,18 @@ public static partial class RoadsideBuilder
             Static(scene, pivot.Transform, "Arm", arm);
         }
 
+        // Booms down, then the train runs through at a steady 30 m/s, its tail clear of the road 5.6 s after the start;
+        // the booms rise once it has gone.
         var animator = train.AddComponent<Animator>();
-        const float length = 8.5f, lower = 0.6f;
+        const float lower = 0.6f, speed = 30f, to = 150f, up = 6f;
+        const float length = lower + (to - TrainFrom) / speed;
         animator.AddState("Pass", new AnimationClip("TrainPass", length, false, (t, b) =>
         {
-            float u = -150f + 300f * Mathx.Clamp01((t - lower) / (length - 2f * lower));
+            float u = MathF.Min(to, TrainFrom + speed * MathF.Max(0f, t - lower));
             float f = (u + reach) / step;
             int i = Math.Clamp((int)f, 0, n - 2);
             b.SetLocalPosition("Consist", new Vector3(u, heights[i] + (heights[i + 1] - heights[i]) * (f - i), 0f));
-            float k = t < lower ? t / lower : t > length - lower ? (length - t) / lower : 1f;
+            float k = t < lower ? t / lower : t < up ? 1f : 1f - Mathx.Clamp01((t - up) / lower);
             b.RotateFromRest("BoomR", new Vector3(0f, 0f, 90f * k));
             b.RotateFromRest("BoomL", new Vector3(0f, 0f, -90f * k));
         }));

@@ -26,6 +26,7 @@ public static partial class RoadsideBuilder
             if (item.Level != c.LevelNo) continue;
             root ??= c.Scene.Create("Roadside", c.LevelRoot).Transform;
             float d = RoadEventPlacement.Distance(c.Route.Line, item.At, c.Route.StopDistances);
+            if (item.Kind == RoadsideKind.Train) d = ClearRunUp(d, c.Route);
             var site = new RoadsideSite(c.LevelNo, c.Route.Line, d);
             var place = c.Scene.Create($"{item.Kind}_{i}", root);
             place.Transform.SetPositionAndRotation(site.Centre, site.Rotation);
@@ -33,6 +34,19 @@ public static partial class RoadsideBuilder
             built.Add(place);
         }
         return built;
+    }
+
+    // How far past a stop a zone must lie so that the bus standing at the stop does not touch it.
+    private const float StopReach = 30f;
+
+    // The train is set moving well before the crossing: a stop on that run-up would hold the bus until it had gone,
+    // so the crossing moves on past any such stop, as far as the route allows.
+    private static float ClearRunUp(float d, DrivenRoute route)
+    {
+        float last = route.Line.Length - RoadEventPlacement.Clearance;
+        foreach (float stop in route.StopDistances)
+            if (stop < d && stop > d - TrainRunUp - StopReach) d = MathF.Min(last, stop + TrainRunUp + StopReach);
+        return d;
     }
 
     private static void Fill(Context c, SceneObject place, RoadsideSite site, RoadsideItem item, int seed)

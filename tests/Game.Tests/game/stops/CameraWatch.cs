@@ -12,6 +12,7 @@ public sealed class CameraWatch
 {
     private static readonly List<Collider> Touching = new();
     private readonly HashSet<string> _reported = new();
+    private SightBlockers? _leaves;
 
     private CameraWatch(string name, Camera camera, Func<IReadOnlyList<Vector3>?> subject, params Transform?[] seeThrough)
     {
@@ -30,6 +31,12 @@ public sealed class CameraWatch
 
     /// <summary>Points on the subject's parts when the camera should be framing it now, else null.</summary>
     public Func<IReadOnlyList<Vector3>?> Subject { get; }
+
+    /// <summary>How near a flight may come to any part of its subject: closer, the shot is a wall of one prop.</summary>
+    public const float Clearance = 6f;
+
+    /// <summary>For a flight: its subject's parts all along the flight, which it keeps <see cref="Clearance"/> from.</summary>
+    public Func<IReadOnlyList<Vector3>?>? KeepClearOf { get; private init; }
 
     /// <summary>Objects whose colliders may stand between the camera and its subject (the subject itself, the bus at a stop).</summary>
     public Transform?[] SeeThrough { get; }
@@ -55,7 +62,7 @@ public sealed class CameraWatch
                 int i = fly.waypointIndex;
                 if (i >= fly.CamWaypoints.Length - 1 || Vector3.Distance(fly.Camera.Transform.Position, fly.CamWaypoints[i].Position) > 0.1f) return null;
                 return Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set);
-            }, fly.Transform));
+            }, fly.Transform) { KeepClearOf = () => Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set) });
         }
         foreach (var e in level.GetComponentsInChildren<CarAccident>(includeInactive: true))
         {
@@ -83,12 +90,24 @@ public sealed class CameraWatch
         return found;
     }
 
-    /// <summary>Checks the frame; each kind of fault is written once per camera. True when the subject was judged.</summary>
+    /// <summary>Checks the frame (solids and the trees' crowns); each kind of fault is written once per camera. True when the subject was judged.</summary>
     public bool Check(Runtime rt, List<string> faults)
     {
         var pos = Camera.Transform.Position;
+        if (_leaves is null || _leaves.IsDestroyed) _leaves = rt.FindObjectOfType<SightBlockers>();
+        var leaves = _leaves;
         if (rt.Physics.OverlapSphere(pos, Camera.NearClip, Touching, hitTriggers: false) > 0)
             Report(faults, "inside", $"stands inside '{PathOf(Touching[0].Owner)}' at {Fmt(pos)}");
+        if (leaves != null && leaves.Contains(pos, Camera.NearClip)) Report(faults, "leaves", $"stands in a tree's crown at {Fmt(pos)}");
+        if (KeepClearOf?.Invoke() is { } keep)
+        {
+            foreach (var p in keep)
+            {
+                if (Vector3.Distance(p, pos) >= Clearance) continue;
+                Report(faults, "close", $"passes {Vector3.Distance(p, pos):0.0} m from a part of its subject at {Fmt(p)}, at {Fmt(pos)}");
+                break;
+            }
+        }
         if (Subject() is not { } subject) return false;
         var centre = Vector3.Zero;
         foreach (var p in subject) centre += p;
@@ -104,7 +123,14 @@ public sealed class CameraWatch
         {
             var to = p - pos;
             float distance = to.Length();
-            if (distance <= 0.5f || !rt.Physics.Raycast(pos, to / distance, out var hit, distance - 0.5f, hitTriggers: false) || SeenThrough(hit.Collider!)) continue;
+            if (distance <= 0.5f) continue;
+            if (leaves != null && leaves.Raycast(pos, to / distance, distance - 0.5f, out float leafAt))
+            {
+                hidden++;
+                first ??= $"a tree's crown, {leafAt:0.0} m ahead";
+                continue;
+            }
+            if (!rt.Physics.Raycast(pos, to / distance, out var hit, distance - 0.5f, hitTriggers: false) || SeenThrough(hit.Collider!)) continue;
             hidden++;
             first ??= $"'{PathOf(hit.Collider!.Owner)}', {hit.Distance:0.0} m ahead";
         }

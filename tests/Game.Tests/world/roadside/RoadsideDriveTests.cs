@@ -71,6 +71,8 @@ public class RoadsideDriveTests
         int rainWrong = 0, sirenWrong = 0, frames = 0;
         bool stoneHit = false;
         string firstWrong = "";
+        double trainOn = -1;
+        Vector3 trainOnAt = default;
 
         bool completed = host.RunUntil(() =>
         {
@@ -97,6 +99,11 @@ public class RoadsideDriveTests
             foreach (var w in wavers) if (w!.IsInState("Wave")) waved.Add(w);
             foreach (var t in trains)
             {
+                if (trainOn < 0 && t.Train!.GetComponent<Animator>()!.Enabled)
+                {
+                    trainOn = now;
+                    trainOnAt = t.GetComponent<BoxCollider>()!.Transform.InverseTransformPoint(bus.Position);
+                }
                 var consist = t.Train!.Transform.Find("Consist")!;
                 var crossing = t.Train.Transform;
                 // The consist runs along the crossing's x; its nose passes the road, then its tail 48 m behind.
@@ -128,6 +135,8 @@ public class RoadsideDriveTests
         {
             Assert.True(trainCrossed >= 0 && busAtRails >= 0, $"train cleared {trainCrossed:0.0}, bus at the rails {busAtRails:0.0}");
             Assert.True(trainCrossed < busAtRails, $"the train cleared the road at {trainCrossed:0.0} s, after the bus got there at {busAtRails:0.0} s");
+            // Just before: the driver sees it pass.
+            Assert.True(busAtRails - trainCrossed < 12.0, $"the train cleared the road {busAtRails - trainCrossed:0.0} s before the bus came (zone entered {zones.First(z => z.Box.Owner.Name == "TrainZone").Entered:0.0}, cleared {trainCrossed:0.0}, bus {busAtRails:0.0}, train on {trainOn:0.0} with the bus at {trainOnAt} in the zone)");
         }
         if (roadside.Owner.GetComponentsInChildren<StoneHit>(includeInactive: true).Count > 0) Assert.True(stoneHit, "the stone never reached the verge");
     }
