@@ -5,12 +5,21 @@ namespace BusRoute.Engine.Tests.Animation;
 
 public class AnimationAllocationTests
 {
+    /// <summary>
+    /// Bytes allocated over <paramref name="frames"/> frames, the least of three runs: something that allocates every
+    /// frame shows in each, while a one-off (a list reaching its size under a loaded test run) does not.
+    /// </summary>
     private static long FrameBytes(HeadlessHost host, int frames)
     {
         host.Frames(30); // warm caches, lists and start steps
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frames(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     [Fact]
