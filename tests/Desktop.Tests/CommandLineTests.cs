@@ -8,15 +8,16 @@ namespace BusRoute.Desktop.Tests;
 /// </summary>
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-cli-");
+    private readonly string _dir;
 
     public CommandLineTests()
     {
-        Directory.CreateDirectory(_dir);
+        _dir = _folder.Path;
         File.WriteAllText(Path.Combine(_dir, "a-file"), "x");
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static (int Code, string Err) Run(params string[] args)
     {

@@ -5,15 +5,16 @@ namespace BusRoute.Engine.Tests.Storage;
 /// <summary>Data folders that cannot be used are named with a reason; none of them throws.</summary>
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-datafolder-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-datafolder-");
+    private readonly string _dir;
 
     public DataFolderTests()
     {
-        Directory.CreateDirectory(_dir);
+        _dir = _folder.Path;
         File.WriteAllText(Path.Combine(_dir, "a-file"), "x");
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     // Each of these fails for root too: no permission bits are involved.
     public static TheoryData<string, string> Unusable() => new()

@@ -5,14 +5,15 @@ namespace BusRoute.Engine.Tests.Storage;
 
 public sealed class PreferenceFileEncodingTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-prefs-enc-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-prefs-enc-");
+    private readonly string _dir;
+
+    // Not created: the tests that want the data folder to exist make it.
+    public PreferenceFileEncodingTests() => _dir = _folder.File("data");
 
     private string FilePath => Path.Combine(_dir, "preferences.json");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void The_saved_file_is_utf8_without_a_mark_and_a_strict_reader_takes_it()

@@ -8,13 +8,14 @@ public sealed class PreferenceRecoveryTests : IDisposable
 {
     private static readonly string[] AllKeys = ["HighestCoins", "BuyLock1", "SelectedBus", "MusicVolume", "SoundVolume", "Veravu_Revenue_1"];
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-recovery-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-recovery-");
+    private readonly string _dir;
 
     private string File1 => Path.Combine(_dir, "preferences.json");
 
-    public PreferenceRecoveryTests() => Directory.CreateDirectory(_dir);
+    public PreferenceRecoveryTests() => _dir = _folder.Path;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     // A player's file with one part replaced: {ints} stands for the ints section's text, and so on.
     private static string PlayerFile(string? ints = null, string? floats = null, string? strings = null) =>

@@ -5,14 +5,15 @@ namespace BusRoute.Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-prefs-");
+    private readonly string _dir;
+
+    // Not created: the tests that want the data folder to exist make it.
+    public PreferenceStoreTests() => _dir = _folder.File("data");
 
     private string File1 => Path.Combine(_dir, "preferences.json");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Values_of_each_type_survive_a_restart_with_defaults_for_missing_keys()

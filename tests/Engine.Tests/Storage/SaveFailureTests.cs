@@ -5,13 +5,14 @@ namespace BusRoute.Engine.Tests.Storage;
 /// <summary>Saves that cannot land: reported once per reason, retried with a back-off, nothing on disk lost.</summary>
 public sealed class SaveFailureTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busroute-savefail-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-savefail-");
+    private readonly string _dir;
 
-    public SaveFailureTests() => Directory.CreateDirectory(_dir);
+    public SaveFailureTests() => _dir = _folder.Path;
 
     private string Prefs => Path.Combine(_dir, "preferences.json");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>A disk that fills up after a few bytes of the temp file.</summary>
     private sealed class FullDiskStream(string path, int room) : Stream

@@ -9,15 +9,14 @@ namespace BusRoute.Game.Tests.Scenes;
 /// <summary>The whole game headless, services and ads overlays included, loaded into one scene for a look at its screens.</summary>
 internal sealed class ScreenRig : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "busroute-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("busroute-screens-");
 
     public ScreenRig(int scene, int level = 0, Action<PreferenceStore>? prefs = null)
     {
         ResetStatics();
-        Directory.CreateDirectory(_folder);
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
-        Host = new HeadlessHost(new RuntimeOptions { DataDir = _folder, Settings = settings, Seed = 5 });
+        Host = new HeadlessHost(new RuntimeOptions { DataDir = _folder.Path, Settings = settings, Seed = 5 });
         GameBootstrap.Install(Runtime);
         prefs?.Invoke(Runtime.Prefs);
         ServiceRoot.Create(Runtime, ServiceBackends.ForRuntime(Runtime, new FakeTimeProvider()));
@@ -94,6 +93,6 @@ internal sealed class ScreenRig : IDisposable
     public void Dispose()
     {
         ResetStatics();
-        TempFolder.Delete(_folder);
+        _folder.Dispose();
     }
 }
