@@ -160,7 +160,7 @@ internal static class Program
             Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
-            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame; {Host.Uploads(renderer) - uploadsBefore} uploads");
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame; {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
         var (raw, renderers, triangles) = Raw(runtime, frames / 2);
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
         runtime.Prefs.Save();
