@@ -30,22 +30,13 @@ internal sealed class TopDownMap : IDisposable
     private bool _loaded;
     private Key _key;
     private Vector2 _min, _max;
-    private float _lowest, _highest, _bakedHeight;
 
-    /// <summary>
-    /// Most a map camera may lean off straight down and still use the baked picture: a bus on rough ground tips the
-    /// camera it carries by a degree or so, which shifts the ground on the map by well under a pixel.
-    /// </summary>
-    public const float MaxLeanDegrees = 1.5f;
-
-    private static readonly float MinDownward = MathF.Cos(MaxLeanDegrees * MathF.PI / 180f);
-
-    private readonly record struct Key(int StaticVersion, float Near, float Far, int Mask, float PixelsPerMetre,
+    private readonly record struct Key(int StaticVersion, float Height, float Near, float Far, int Mask, float PixelsPerMetre,
         bool Fog, float FogDensity, Vector4 FogColor, Vector4 Ambient, Vector3 LightDir, Vector3 LightColor, Vector4 Background);
 
     /// <summary>True for a camera whose picture this can stand in for: orthographic, into a texture, looking straight down.</summary>
     public static bool Fits(Camera cam) =>
-        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -MinDownward;
+        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9999f;
 
     /// <summary>Pictures drawn since the map was made.</summary>
     public int Bakes { get; private set; }
@@ -55,45 +46,30 @@ internal sealed class TopDownMap : IDisposable
     {
         var target = cam.TargetTexture!;
         float ppm = target.Height / (2f * MathF.Max(0.01f, cam.OrthographicSize));
-        var key = new Key(settings.StaticVersion, cam.NearClip, cam.FarClip, cam.CullingMask, ppm,
+        var key = new Key(settings.StaticVersion, cam.Transform.Position.Y, cam.NearClip, cam.FarClip, cam.CullingMask, ppm,
             settings.Fog, settings.FogDensity, settings.FogColor, settings.AmbientColor, lightDir, lightColor, cam.BackgroundColor);
-        if (_loaded && key == _key && SamePicture(cam)) return;
+        if (_loaded && key == _key) return;
         _key = key;
         Bake(cam, settings, ppm, drawStatic);
     }
-
-    // A camera that rides up and down with the bus sees the same static world as long as all of it lies between
-    // its clip planes, as it did at the bake; otherwise only the very same height shows the same picture.
-    private bool SamePicture(Camera cam)
-    {
-        float y = cam.Transform.Position.Y;
-        if (y == _bakedHeight) return true;
-        return Holds(_bakedHeight, cam) && Holds(y, cam);
-    }
-
-    private bool Holds(float eyeY, Camera cam) => eyeY - cam.FarClip <= _lowest && eyeY - cam.NearClip >= _highest;
 
     private void Bake(Camera cam, RenderSettings settings, float ppm, Action<ViewPose, bool> drawStatic)
     {
         var eye = cam.Transform.Position;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        _lowest = float.MaxValue;
-        _highest = float.MinValue;
-        _bakedHeight = eye.Y;
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Static || r.Mesh is null || !cam.Draws(r.Layer)) continue;
-            var (lo, hi) = Footprint(r.Mesh, r.Transform.LocalToWorld, ref _lowest, ref _highest);
             // Ground sheets out to the horizon say nothing about where the world is.
+            var (lo, hi) = Footprint(r.Mesh, r.Transform.LocalToWorld);
             if (hi.X - lo.X > 2f * MaxReach || hi.Y - lo.Y > 2f * MaxReach) continue;
             min = Vector2.Min(min, lo);
             max = Vector2.Max(max, hi);
         }
         if (min.X > max.X) min = max = new Vector2(eye.X, eye.Z);
-        if (_lowest > _highest) _lowest = _highest = eye.Y - (cam.NearClip + cam.FarClip) * 0.5f;
         var reach = new Vector2(MaxReach);
         var centre2 = (min + max) * 0.5f;
         min = Vector2.Max(min, centre2 - reach);
@@ -136,10 +112,8 @@ internal sealed class TopDownMap : IDisposable
     public void DrawBackdrop(Camera cam)
     {
         if (!_loaded) return;
-        // Depth is not written, so what moves draws over it. Amid the static world's heights, so a camera leaning a
-        // little sees the picture where it sees the ground; always between the clip planes.
-        float eyeY = cam.Transform.Position.Y;
-        float y = Math.Clamp((_lowest + _highest) * 0.5f, eyeY - cam.FarClip * 0.999f, eyeY - cam.NearClip - 0.001f * cam.FarClip);
+        // Anywhere between the clip planes: depth is not written, so what moves draws over it.
+        float y = cam.Transform.Position.Y - (cam.NearClip + cam.FarClip) * 0.5f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -163,7 +137,7 @@ internal sealed class TopDownMap : IDisposable
         Rlgl.Vertex3f(x, y, -z);
     }
 
-    private static (Vector2 Min, Vector2 Max) Footprint(Mesh mesh, in Matrix4x4 world, ref float lowest, ref float highest)
+    private static (Vector2 Min, Vector2 Max) Footprint(Mesh mesh, in Matrix4x4 world)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -173,8 +147,6 @@ internal sealed class TopDownMap : IDisposable
         {
             var corner = new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z);
             var w = Vector3.Transform(corner, world);
-            lowest = MathF.Min(lowest, w.Y);
-            highest = MathF.Max(highest, w.Y);
             min = Vector2.Min(min, new Vector2(w.X, w.Z));
             max = Vector2.Max(max, new Vector2(w.X, w.Z));
         }
