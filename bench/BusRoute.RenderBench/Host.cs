@@ -8,9 +8,9 @@ namespace BusRoute.RenderBench;
 /// <summary>The window as the game makes it: no window multisampling, the renderer's samples chosen by the GL renderer and quality level.</summary>
 internal static class Host
 {
-    private static AntiAliasing? _antiAliasing;
+    private static AntiAliasing? s_antiAliasing;
     private static readonly MultisampleTarget RawTarget = new();
-    private static int _samples;
+    private static int s_samples;
 
     public static void CreateWindow(int width, int height)
     {
@@ -18,15 +18,15 @@ internal static class Host
         var settings = new Settings();
         foreach (var kv in (Environment.GetEnvironmentVariable("BUSROUTE_SET") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
             if (kv.IndexOf('=') is > 0 and var eq) settings.Set(kv[..eq], kv[(eq + 1)..]);
-        _antiAliasing = new AntiAliasing(GlInfo.RendererName(), settings, new Log { Enabled = false });
+        s_antiAliasing = new AntiAliasing(GlInfo.RendererName(), settings, new Log { Enabled = false });
     }
 
-    public static string Describe() => $"GL renderer \"{_antiAliasing!.Renderer}\", multisampling as the game chooses it";
+    public static string Describe() => $"GL renderer \"{s_antiAliasing!.Renderer}\", multisampling as the game chooses it";
 
     public static void Configure(SceneRenderer renderer, Runtime runtime)
     {
-        renderer.Samples = _antiAliasing!.Samples(runtime.Render.AntiAliasing);
-        _samples = renderer.Samples;
+        renderer.Samples = s_antiAliasing!.Samples(runtime.Render.AntiAliasing);
+        s_samples = renderer.Samples;
     }
 
     public static void Preload(SceneRenderer renderer, Runtime runtime) => renderer.Preload(runtime.Render);
@@ -37,7 +37,7 @@ internal static class Host
 
     public static int Uploads(SceneRenderer renderer) => renderer.Uploads;
 
-    public static void BeginRaw() => RawTarget.Begin(_samples, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public static void BeginRaw() => RawTarget.Begin(s_samples, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public static void EndRaw() => RawTarget.End();
 }

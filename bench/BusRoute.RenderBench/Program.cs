@@ -89,9 +89,15 @@ internal static class Program
                 gm.CancelInvoke(nameof(GameManager.FirstLevel));
                 gm.DisableCutScene();
             }
-            else for (int i = 0; i < 6 * 60; i++) runtime.Frame(1 / 60.0);
+            else
+            {
+                for (int i = 0; i < 6 * 60; i++) runtime.Frame(1 / 60.0);
+            }
         }
-        else runtime.Input.FeedKey(Key.Up, true);
+        else
+        {
+            runtime.Input.FeedKey(Key.Up, true);
+        }
 
         long logicBytes = 0;
         void Frame()
@@ -206,8 +212,11 @@ internal static class Program
                 foreach (var part in meshes.Get(list[i].Mesh!)) Raylib.DrawMesh(part, material, models[i]);
             }
             for (int e = 0; e < effects.Count; e++)
+            {
                 foreach (ref readonly var p in effects[e].Particles)
                     Raylib.DrawCube(Gl.Point(effects[e].WorldPosition(p)), p.Size, p.Size, p.Size, Gl.ToColor(p.Color));
+            }
+
             Raylib.EndMode3D();
             Host.EndRaw();
             Raylib.EndDrawing();

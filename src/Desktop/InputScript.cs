@@ -42,8 +42,11 @@ internal sealed class InputScript
                 if (reader.BaseStream.Position > MaxFileBytes + 64 * 1024)
                     throw new UsageException($"--input {file}: the file grew past {MaxFileBytes} bytes while it was read");
                 foreach (char c in text)
+                {
                     if (char.IsControl(c) && c != '\t')
                         throw new UsageException($"{file}:{number}: the line holds a control character (U+{(int)c:X4})");
+                }
+
                 int hash = text.IndexOf('#');
                 if (hash >= 0) text = text[..hash];
                 var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);

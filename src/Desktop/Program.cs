@@ -121,8 +121,10 @@ internal static class Program
         {
             string temp = Directory.CreateTempSubdirectory("busroute-").FullName;
             if (DataFolder.Problem(temp) is null)
+            {
                 return (temp, ($"Data folder {wanted} cannot be used: {problem}; this run keeps its progress in {temp} only",
                     $"Progress cannot be saved in {wanted}: this run keeps it in {temp} only"));
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

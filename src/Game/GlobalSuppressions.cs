@@ -12,3 +12,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Designed name", Scope = "type", Target = "~T:BusRoute.Game.reversepasseger")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Designed name", Scope = "type", Target = "~T:BusRoute.Game.swing")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Designed name", Scope = "type", Target = "~T:BusRoute.Game.syren")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Designed name", Scope = "type", Target = "~T:BusRoute.Game.charctermove")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Designed name", Scope = "type", Target = "~T:BusRoute.Game.restart")]

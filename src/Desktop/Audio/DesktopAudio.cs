@@ -170,8 +170,14 @@ public sealed class DesktopAudio : IDisposable
             if (pause) Raylib.PauseMusicStream(v.Music);
             else Raylib.ResumeMusicStream(v.Music);
         }
-        else if (pause) Raylib.PauseSound(v.Sound);
-        else Raylib.ResumeSound(v.Sound);
+        else if (pause)
+        {
+            Raylib.PauseSound(v.Sound);
+        }
+        else
+        {
+            Raylib.ResumeSound(v.Sound);
+        }
     }
 
     private void Release(AudioVoice v)

@@ -121,8 +121,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entry.LongestEdge = LongestEdgeOf(mesh);
             entry.Translucent = false;
             if (mesh.Colors is { } colors)
+            {
                 foreach (var c in colors)
                     if (c.W < 0.999f) { entry.Translucent = true; break; }
+            }
+
             entry.StatsVersion = mesh.Version;
         }
         longestEdge = entry.LongestEdge;

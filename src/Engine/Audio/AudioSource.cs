@@ -161,7 +161,10 @@ public sealed class AudioSource : Component
                     Passes += (int)Math.Floor(_time / len);
                     _time %= len;
                 }
-                else StopMain();
+                else
+                {
+                    StopMain();
+                }
             }
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)

@@ -40,8 +40,11 @@ internal static class CallbackMasks
     private static bool Overrides(Type type, string name)
     {
         foreach (var mi in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
             if (mi.Name == name && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component))
                 return true;
+        }
+
         return false;
     }
 }

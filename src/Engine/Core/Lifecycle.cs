@@ -73,7 +73,10 @@ internal sealed class Lifecycle
         if (live)
         {
             // Per-frame lists take a component only once it has started, so the frame need not check.
-            if (c.Started) Register(c);
+            if (c.Started)
+            {
+                Register(c);
+            }
             else if (!c.StartQueued)
             {
                 c.StartQueued = true;

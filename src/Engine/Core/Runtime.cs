@@ -256,16 +256,20 @@ public sealed class Runtime
     public IEnumerable<SceneObject> AllObjects()
     {
         foreach (var s in AllScenes())
+        {
             foreach (var o in s.Objects.ToArray())
                 if (!o.IsDestroyed) yield return o;
+        }
     }
 
     /// <summary>Every component of type T in every scene, active or not.</summary>
     public IEnumerable<T> AllComponents<T>() where T : class
     {
         foreach (var o in AllObjects())
+        {
             foreach (var c in o.Components.ToArray())
                 if (c is T t && !c.IsDestroyed) yield return t;
+        }
     }
 
     /// <summary>The first object active in the hierarchy with that name, or null.</summary>

@@ -130,7 +130,10 @@ public sealed class SceneManager
         }
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(_runtime, buildIndex, name) { IsBuilding = true };
-        if (additive) _loaded.Add(scene);
+        if (additive)
+        {
+            _loaded.Add(scene);
+        }
         else
         {
             _loaded.Insert(0, scene);

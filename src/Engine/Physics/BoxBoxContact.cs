@@ -53,6 +53,7 @@ internal static class BoxBoxContact
         Vector3 edgeAxis = default;
         int ea = 0, eb = 0;
         for (int i = 0; i < 3; i++)
+        {
             for (int j = 0; j < 3; j++)
             {
                 var ax = Vector3.Cross(a.Axis(i), b.Axis(j));
@@ -63,6 +64,7 @@ internal static class BoxBoxContact
                 if (s > margin) return s;
                 if (s > bestEdge) { bestEdge = s; edgeAxis = ax; ea = i; eb = j; }
             }
+        }
         // Faces give steadier multi-point contacts; take an edge only when it is clearly the better axis
         // (crossings of aligned edges repeat the face axes exactly, and must not win those ties).
         if (bestEdge > best + 0.01f + 0.05f * MathF.Abs(best))

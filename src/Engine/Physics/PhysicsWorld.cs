@@ -141,7 +141,10 @@ public sealed partial class PhysicsWorld
                 c.WasMover = mover;
                 _broad.StaticsDirty = true;
             }
-            else if (!mover && c.ShapeSerial != c.BroadSerial) _broad.StaticsDirty = true;
+            else if (!mover && c.ShapeSerial != c.BroadSerial)
+            {
+                _broad.StaticsDirty = true;
+            }
         }
         if (_broad.StaticsDirty) _broad.RebuildStatics(_colliders);
     }
@@ -207,7 +210,9 @@ public sealed partial class PhysicsWorld
             if (c.Body != b || !c.HasShape || c.IsTrigger || c.Kind == ShapeKind.Terrain) continue;
             any = true;
             if (c.Kind == ShapeKind.Box)
+            {
                 for (int k = 0; k < 8; k++) Grow(ref min, ref max, Vector3.Transform(c.Box.Corner(k) - pos, inv));
+            }
             else
             {
                 var l = Vector3.Transform(c.SphereCenter - pos, inv);

@@ -40,12 +40,24 @@ public sealed class TerrainCollider : Collider
     public bool SetHeights(IReadOnlyList<float> heights, int columns, int rows, float cellSize)
     {
         string? fault = null;
-        if (columns < 2 || rows < 2) fault = $"a {columns} x {rows} grid needs at least 2 samples a side";
-        else if (!(cellSize > 0f) || !float.IsFinite(cellSize)) fault = $"cell size {cellSize} is not above 0";
-        else if (heights.Count != columns * rows) fault = $"{heights.Count} heights do not fill a {columns} x {rows} grid";
+        if (columns < 2 || rows < 2)
+        {
+            fault = $"a {columns} x {rows} grid needs at least 2 samples a side";
+        }
+        else if (!(cellSize > 0f) || !float.IsFinite(cellSize))
+        {
+            fault = $"cell size {cellSize} is not above 0";
+        }
+        else if (heights.Count != columns * rows)
+        {
+            fault = $"{heights.Count} heights do not fill a {columns} x {rows} grid";
+        }
         else
+        {
             for (int i = 0; i < heights.Count; i++)
                 if (!float.IsFinite(heights[i])) { fault = $"height {i} is not a number"; break; }
+        }
+
         if (fault != null)
         {
             Log.Error($"Terrain '{Name}': {fault}; the old heights are kept", this);

@@ -40,18 +40,23 @@ internal sealed class MeshData
     {
         int start = Positions.Count;
         for (int r = 0; r <= rows; r++)
+        {
             for (int c = 0; c <= columns; c++)
             {
                 var (p, n) = surface(c, r);
                 Vertex(p, n);
             }
+        }
+
         int stride = columns + 1;
         for (int r = 0; r < rows; r++)
+        {
             for (int c = 0; c < columns; c++)
             {
                 int i = start + r * stride + c;
                 Quad(i, i + 1, i + stride + 1, i + stride);
             }
+        }
     }
 
     public Mesh ToMesh(string name) => new(name, Positions.ToArray(), Normals.ToArray(), Indices.ToArray());

@@ -42,7 +42,10 @@ internal sealed class TextLayout
         Runs(text, rich);
         if (_valid && width == _width && height == _height && size == _size && align == _align && wrap == _wrap && bold == _bold
             && ui.MeasureVersion == _measureVersion)
+        {
             return _pieces;
+        }
+
         _width = width; _height = height; _size = size; _align = align; _wrap = wrap; _bold = bold;
         _measureVersion = ui.MeasureVersion;
         _valid = true;

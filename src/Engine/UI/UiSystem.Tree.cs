@@ -77,7 +77,10 @@ public sealed partial class UiSystem
                     Raycast = raycast && graphic.RaycastTarget,
                 });
             }
-            else if (c is Selectable s) _selectables.Add(s);
+            else if (c is Selectable s)
+            {
+                _selectables.Add(s);
+            }
         }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++)

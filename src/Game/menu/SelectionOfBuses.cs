@@ -128,7 +128,9 @@ public sealed class SelectionOfBuses : Component
         {
             int balance = Prefs.GetInt("HighestCoins", 0);
             if (currentBusIndex >= price.Length)
+            {
                 Log.Error("SelectionOfBuses: no price for bus " + currentBusIndex, this);
+            }
             else if (balance < price[currentBusIndex])
             {
                 NotEnoughText?.SetActive(true);

@@ -24,6 +24,7 @@ public static class ShowroomBus
         float axle = data.Length * 0.3f;
         var wheels = new List<SimpleRotator>();
         foreach (float z in new[] { axle, -axle })
+        {
             foreach (float x in new[] { -1.18f, 1.18f })
             {
                 var wheel = scene.Create("Wheel", body.Transform);
@@ -37,6 +38,8 @@ public static class ShowroomBus
                 spinner.Enabled = false;
                 wheels.Add(spinner);
             }
+        }
+
         states.Wheels = wheels.ToArray();
         return bus;
     }

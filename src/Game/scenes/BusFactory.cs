@@ -90,6 +90,7 @@ public static class BusFactory
         var spinners = new List<Transform>();
         var wheels = scene.Create("Wheels", bus).Transform;
         for (int a = 0; a < axles.Count; a++)
+        {
             foreach (float side in new[] { -1f, 1f })
             {
                 var pivot = scene.Create($"Wheel{a}{(side < 0 ? "L" : "R")}", wheels);
@@ -104,6 +105,8 @@ public static class BusFactory
                 if (a == 0) pivots.Add(pivot.Transform);
                 spinners.Add(spin.Transform);
             }
+        }
+
         controller.SteerPivots = pivots.ToArray();
         controller.Spinners = spinners.ToArray();
     }
@@ -178,9 +181,14 @@ public static class BusFactory
         // Cab and seats, seen from the interior camera and through the windows.
         g.AddBox(new Vector3(-0.3f, 1.55f, length / 2f - 0.5f), new Vector3(width - 0.3f, 0.5f, 0.5f), dark);
         for (float z = length / 2f - 3.2f; z > -length / 2f + 1f; z -= 1.1f)
+        {
             foreach (float x in new[] { -0.75f, 0.75f })
+            {
                 if (x < 0 || MathF.Abs(z - rearDoor) > 1.2f)
                     g.AddBox(new Vector3(x, 1.25f, z), new Vector3(0.85f, 0.9f, 0.45f), Palette.Rgb(60, 80, 140));
+            }
+        }
+
         return g.Build("BusBody");
     }
 }

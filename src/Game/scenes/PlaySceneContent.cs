@@ -29,11 +29,19 @@ internal static class PlaySceneContent
             log.Error(ex.Message);
             var fallback = new BusData[ContentLoader.BusCount];
             for (int i = 0; i < fallback.Length; i++)
+            {
                 fallback[i] = new BusData
                 {
-                    Name = "Bus", Color = new Vector3(0.9f, 0.75f, 0.1f), Trim = new Vector3(0.2f, 0.2f, 0.2f),
-                    Length = 11f, MaxEngineTorque = 400f, TopSpeedKmh = 80f, MaxSteerAngle = 36f,
+                    Name = "Bus",
+                    Color = new Vector3(0.9f, 0.75f, 0.1f),
+                    Trim = new Vector3(0.2f, 0.2f, 0.2f),
+                    Length = 11f,
+                    MaxEngineTorque = 400f,
+                    TopSpeedKmh = 80f,
+                    MaxSteerAngle = 36f,
                 };
+            }
+
             return fallback;
         }
     }

@@ -173,8 +173,11 @@ internal static class PlaySceneWorld
         gm.CarWashBoy = Person(scene, "CarWashBoy", Palette.Rgb(40, 130, 200));
         var stones = scene.Create("Stones");
         for (int i = 0; i < 7; i++)
+        {
             WorldObjects.Shape(scene, stones.Transform, $"Stone_{i}", PrimitiveShape.Sphere, new Vector3(i * 1.7f - 5f, 0.6f, (i % 3) * 1.2f),
                 new Vector3(1.8f, 1.2f, 1.5f), Palette.Rock);
+        }
+
         stones.SetActive(false);
         gm.Stones = stones;
     }

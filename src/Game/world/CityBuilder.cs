@@ -27,6 +27,7 @@ public static class CityBuilder
         g.Add(PrimitiveShape.Plane, new Vector3(-(far + inner) / 2f, -0.05f, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
         Streets(g);
         for (int j = 0; j < CityLayout.Streets - 1; j++)
+        {
             for (int i = 0; i < CityLayout.Streets - 1; i++)
             {
                 float x0 = CityLayout.StreetAt(i) + Road, x1 = CityLayout.StreetAt(i + 1) - Road;
@@ -34,6 +35,8 @@ public static class CityBuilder
                 bool park = (i == 1 && j == 2) || (i == 3 && j == 0);
                 Block(g, rng, x0, x1, z0, z1, park);
             }
+        }
+
         Outskirts(g, rng, edge);
     }
 
@@ -65,8 +68,10 @@ public static class CityBuilder
         g.Flat(P(Road - 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
         g.Flat(P(-Road + 0.5f, mid, 0.012f), S(0.16f, len), Palette.LaneWhite);
         foreach (float at in new[] { from + 2.5f, to - 2.5f })
+        {
             for (float c = -Road + 1f; c <= Road - 1f; c += 1.3f)
                 g.Flat(P(c, at, 0.013f), S(0.6f, 3.2f), Palette.LaneWhite);
+        }
     }
 
     private static void Block(StaticGeometry g, Random rng, float x0, float x1, float z0, float z1, bool park)
@@ -85,6 +90,7 @@ public static class CityBuilder
         // Two by two lots; some lots hold two narrow buildings.
         float hw = (lx1 - lx0) / 2f, hd = (lz1 - lz0) / 2f;
         for (int a = 0; a < 2; a++)
+        {
             for (int b = 0; b < 2; b++)
             {
                 float cx = lx0 + hw * (a + 0.5f), cz = lz0 + hd * (b + 0.5f);
@@ -98,8 +104,12 @@ public static class CityBuilder
                     Building(g, rng, new Vector3(cx + ox - bw / 4f, Kerb, cz + oz), half, bd);
                     Building(g, rng, new Vector3(cx + ox + bw / 4f, Kerb, cz + oz), half, bd);
                 }
-                else Building(g, rng, new Vector3(cx + ox, Kerb, cz + oz), bw, bd);
+                else
+                {
+                    Building(g, rng, new Vector3(cx + ox, Kerb, cz + oz), bw, bd);
+                }
             }
+        }
     }
 
     /// <summary>A building standing on <paramref name="foot"/>: walls, window bands per floor, a shop front and a roof.</summary>
@@ -126,8 +136,10 @@ public static class CityBuilder
         var roof = Palette.Roof;
         g.Box(foot + new Vector3(0, h + 0.3f, 0), new Vector3(w + 0.3f, 0.6f, d + 0.3f), roof);
         if (rng.NextDouble() < 0.6)
+        {
             g.Box(foot + new Vector3((float)(rng.NextDouble() - 0.5) * w * 0.4f, h + 1.3f, (float)(rng.NextDouble() - 0.5) * d * 0.4f),
                 new Vector3(3f + (float)rng.NextDouble() * 3f, 1.6f, 3f), Palette.Wall);
+        }
     }
 
     private static void StreetFurniture(StaticGeometry g, Random rng, float x0, float x1, float z0, float z1)

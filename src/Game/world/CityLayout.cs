@@ -37,15 +37,21 @@ public static class CityLayout
     {
         var g = new RoadGraph();
         for (int j = 0; j < Streets; j++)
+        {
             for (int i = 0; i < Streets; i++)
                 g.AddNode(new Vector3(StreetAt(i), 0, StreetAt(j)));
+        }
+
         for (int j = 0; j < Streets; j++)
+        {
             for (int i = 0; i < Streets; i++)
             {
                 int n = j * Streets + i;
                 if (i < Streets - 1) g.AddEdge(n, n + 1);
                 if (j < Streets - 1) g.AddEdge(n, n + Streets);
             }
+        }
+
         return g;
     }
 }

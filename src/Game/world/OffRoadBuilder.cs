@@ -20,6 +20,7 @@ public static class OffRoadBuilder
         for (int pj = 0; pj < pieces; pj++)
             for (int pi = 0; pi < pieces; pi++) coarse[pi, pj] = IsCoarse(terrain, pi, pj);
         for (int pj = 0; pj < pieces; pj++)
+        {
             for (int pi = 0; pi < pieces; pi++)
             {
                 bool Coarse(int i, int j) => i >= 0 && j >= 0 && i < pieces && j < pieces && coarse[i, j];
@@ -28,6 +29,8 @@ public static class OffRoadBuilder
                     | (Coarse(pi, pj - 1) ? Seams.Near : 0) | (Coarse(pi, pj + 1) ? Seams.Far : 0);
                 g.Mesh(TerrainMesh(terrain, pi * Piece, pj * Piece, Piece, coarse[pi, pj] ? 2 : 1, seams));
             }
+        }
+
         for (int t = 0; t < OffRoadLayout.Tracks.Length; t++) g.Mesh(TrackMesh(terrain, t));
         Scatter(g, rng, terrain);
         Junctions(g, rng, terrain);
@@ -62,12 +65,15 @@ public static class OffRoadBuilder
     {
         int n = OffRoadTerrain.Samples;
         for (int j = pj * Piece; j <= (pj + 1) * Piece; j++)
+        {
             for (int i = pi * Piece; i <= (pi + 1) * Piece; i++)
             {
                 if (t.TrackDistance[j * n + i] < CoarseClearance) return false;
                 float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
                 if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > RimStart || InLake(x, z, 24f)) return false;
             }
+        }
+
         return true;
     }
 
@@ -85,6 +91,7 @@ public static class OffRoadBuilder
         var col = new Vector4[w * w];
         float Height(int i, int j) => t.Heights[j * n + i];
         for (int jj = 0; jj < w; jj++)
+        {
             for (int ii = 0; ii < w; ii++)
             {
                 int i = i0 + ii * stride, j = j0 + jj * stride;
@@ -103,15 +110,20 @@ public static class OffRoadBuilder
                 nor[v] = normal;
                 col[v] = GroundColour(x, z, y, normal.Y, t.TrackDistance[k]);
             }
+        }
+
         var idx = new int[side * side * 6];
         int q = 0;
         for (int jj = 0; jj < side; jj++)
+        {
             for (int ii = 0; ii < side; ii++)
             {
                 int a = jj * w + ii;
                 idx[q++] = a; idx[q++] = a + w; idx[q++] = a + 1;
                 idx[q++] = a + 1; idx[q++] = a + w; idx[q++] = a + w + 1;
             }
+        }
+
         return new Mesh($"Terrain_{i0}_{j0}", pos, nor, idx, col);
     }
 
@@ -160,12 +172,15 @@ public static class OffRoadBuilder
         // Each strip takes the colour of its left edge's vertex; the ruts get their own vertices' colour.
         var idx = new List<int>();
         for (int i = 0; i + 1 < pts.Count; i++)
+        {
             for (int k = 0; k + 1 < m; k++)
             {
                 int a = i * m + k, b = a + 1, c = a + m, d = c + 1;
                 AddFacingUp(idx, pos, a, b, c);
                 AddFacingUp(idx, pos, b, d, c);
             }
+        }
+
         return new Mesh($"Track{track}", pos, nor, idx.ToArray(), col);
     }
 

@@ -39,6 +39,7 @@ public sealed class OffRoadTerrain
             for (int i = 1; i < pts.Count; i++) segments.Add((pts[i - 1], pts[i]));
         }
         for (int j = 0; j < Samples; j++)
+        {
             for (int i = 0; i < Samples; i++)
             {
                 var p = new Vector2(Coord(i), Coord(j));
@@ -47,6 +48,8 @@ public sealed class OffRoadTerrain
                 t._trackDistance[j * Samples + i] = d;
                 t._heights[j * Samples + i] = HeightFormula(p, d);
             }
+        }
+
         return t;
     }
 

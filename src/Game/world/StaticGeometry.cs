@@ -109,8 +109,11 @@ public sealed class StaticGeometry
         var keys = new List<(int, int, bool)>(_tiles.Keys);
         keys.Sort();
         foreach (var key in keys)
+        {
             foreach (var b in _tiles[key])
                 if (b.VertexCount > 0) MarkStatic(WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", b.Build($"{name}_{n}")));
+        }
+
         var solids = scene.Create($"{name}_Colliders", root).Transform;
         int i = 0;
         foreach (var (center, size, rotation) in _boxes) WorldObjects.SolidBox(scene, solids, $"Solid_{i++}", center, size, rotation);

@@ -18,6 +18,7 @@ public class CityLoadTests
         {
             World.StaticBox(s, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(1000f, 1f, 1000f));
             for (int i = 0; i < 20; i++)
+            {
                 for (int j = 0; j < 20; j++)
                 {
                     var c = new Vector3(-475f + i * 50f, 0f, -475f + j * 50f);
@@ -29,6 +30,8 @@ public class CityLoadTests
                         zone.Owner.AddComponent<Stop>();
                     }
                 }
+            }
+
             for (int k = 0; k < 30; k++)
             {
                 var bus = s.Create("bus" + k);

@@ -49,11 +49,14 @@ public class RobustnessTests
         const float cell = 4f;
         var heights = new float[n * n];
         for (int j = 0; j < n; j++)
+        {
             for (int i = 0; i < n; i++)
             {
                 float x = i * cell - 200f, z = j * cell - 200f;
                 heights[j * n + i] = 3f * MathF.Sin(x / 23f) * MathF.Cos(z / 31f) + 1.5f * MathF.Sin((x + z) / 13f);
             }
+        }
+
         TerrainCollider? land = null;
         Rigidbody? bus = null;
         var host = TestScene.Load(s =>

@@ -67,8 +67,11 @@ public class TerrainTests
     {
         var h = new float[41 * 41];
         for (int j = 0; j < 41; j++)
+        {
             for (int i = 0; i < 41; i++)
                 h[j * 41 + i] = (j * 4f - 80f) * rise;
+        }
+
         return h;
     }
 

@@ -66,14 +66,24 @@ public sealed class SaveFailureTests : IDisposable
     public void A_failing_save_is_reported_once_and_retried_with_a_back_off_not_every_frame(string obstacle)
     {
         string path = Prefs;
-        if (obstacle == "a folder at the file's place") Directory.CreateDirectory(path);
+        if (obstacle == "a folder at the file's place")
+        {
+            Directory.CreateDirectory(path);
+        }
         else if (obstacle == "a file where the folder should be")
         {
             File.WriteAllText(Path.Combine(_dir, "blocker"), "x");
             path = Path.Combine(_dir, "blocker", "preferences.json");
         }
-        else if (OperatingSystem.IsLinux()) path = "/proc/preferences.json";
-        else return;
+        else if (OperatingSystem.IsLinux())
+        {
+            path = "/proc/preferences.json";
+        }
+        else
+        {
+            return;
+        }
+
         var log = new Log();
         var store = new PreferenceStore(path, log);
 

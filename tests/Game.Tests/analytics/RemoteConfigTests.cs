@@ -66,9 +66,18 @@ public sealed class RemoteConfigTests
     {
         var rig = Loaded(new()
         {
-            ["s"] = "hello", ["b"] = " TRUE ", ["word"] = "yes", ["l"] = -42L, ["d"] = 1.5, ["grouped"] = "1,500",
-            ["list"] = "a;;b", ["empty"] = "", ["bools"] = "true; False ;TRUE", ["longs"] = "1;-2;3",
-            ["longsBad"] = "1;x;3", ["doubles"] = "0.5;2;-1e-3",
+            ["s"] = "hello",
+            ["b"] = " TRUE ",
+            ["word"] = "yes",
+            ["l"] = -42L,
+            ["d"] = 1.5,
+            ["grouped"] = "1,500",
+            ["list"] = "a;;b",
+            ["empty"] = "",
+            ["bools"] = "true; False ;TRUE",
+            ["longs"] = "1;-2;3",
+            ["longsBad"] = "1;x;3",
+            ["doubles"] = "0.5;2;-1e-3",
         });
         Assert.True(rig.Firebase.dataLoaded);
         Assert.Equal(expected, Read(rig.Firebase, getter, key));

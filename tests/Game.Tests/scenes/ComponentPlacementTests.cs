@@ -29,8 +29,10 @@ public class ComponentPlacementTests
         void Add(Scene s)
         {
             foreach (var o in s.Objects)
+            {
                 foreach (var c in o.Components)
                     into.Add(c.GetType());
+            }
         }
         Add(rt.Scenes.Persistent);
         foreach (var s in rt.Scenes.Loaded) Add(s);

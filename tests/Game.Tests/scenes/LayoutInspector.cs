@@ -47,14 +47,16 @@ internal static partial class LayoutInspector
             var takers = new List<SceneObject>();
             // A grid of points inset from the edges: whose handler takes a press there?
             for (int i = 0; i < 7; i++)
-            for (int j = 0; j < 5; j++)
             {
-                var p = new Vector2(rect.X + 3 + (rect.Width - 6) * i / 6f, rect.Y + 3 + (rect.Height - 6) * j / 4f);
-                if (!CanvasRect.Contains(p)) continue;
-                var taker = Handler(runtime.Ui.Raycast(ToScreen(p)));
-                if (taker is null) continue;
-                if (taker == control || IsUnder(taker, control)) reached = true;
-                else if (!IsUnder(control, taker) && !takers.Contains(taker)) takers.Add(taker);
+                for (int j = 0; j < 5; j++)
+                {
+                    var p = new Vector2(rect.X + 3 + (rect.Width - 6) * i / 6f, rect.Y + 3 + (rect.Height - 6) * j / 4f);
+                    if (!CanvasRect.Contains(p)) continue;
+                    var taker = Handler(runtime.Ui.Raycast(ToScreen(p)));
+                    if (taker is null) continue;
+                    if (taker == control || IsUnder(taker, control)) reached = true;
+                    else if (!IsUnder(control, taker) && !takers.Contains(taker)) takers.Add(taker);
+                }
             }
             // One no press reaches is behind a screen that covers it, not overlapped.
             if (!reached) continue;
@@ -149,7 +151,10 @@ internal static partial class LayoutInspector
                     lines.Add(line);
                     line = word;
                 }
-                else line = wider;
+                else
+                {
+                    line = wider;
+                }
             }
             lines.Add(line);
         }
@@ -191,21 +196,23 @@ internal static partial class LayoutInspector
         var seen = texts.Where(t => index.ContainsKey(t.Text) && !Turned(t.Text.Owner) && !Hidden(Middle(t.Ink), index[t.Text], drawn.Count, drawn))
             .OrderBy(t => index[t.Text]).ToList();
         for (int i = 0; i < seen.Count; i++)
-        for (int j = i + 1; j < seen.Count; j++)
         {
-            var a = seen[i];
-            var b = seen[j];
-            // A label and its drop shadow say the same thing on purpose.
-            if (a.Text.Value == b.Text.Value) continue;
-            // Side by side they need about a space between them to read as two words.
-            float gap = MathF.Max(8f, 0.3f * MathF.Min(a.Size, b.Size));
-            var near = Grow(Core(a), gap);
-            var core = Core(b);
-            if (!Intersects(near, core)) continue;
-            // Where they meet, something drawn between the two may cover the lower one (a card over a screen's text).
-            var meet = Overlap(near, core);
-            if (Hidden(Middle(meet), index[a.Text], index[b.Text], drawn)) continue;
-            faults.Add($"'{a.Text.Value}' ({PathOf(a.Text.Owner)}) runs into '{b.Text.Value}' ({PathOf(b.Text.Owner)})");
+            for (int j = i + 1; j < seen.Count; j++)
+            {
+                var a = seen[i];
+                var b = seen[j];
+                // A label and its drop shadow say the same thing on purpose.
+                if (a.Text.Value == b.Text.Value) continue;
+                // Side by side they need about a space between them to read as two words.
+                float gap = MathF.Max(8f, 0.3f * MathF.Min(a.Size, b.Size));
+                var near = Grow(Core(a), gap);
+                var core = Core(b);
+                if (!Intersects(near, core)) continue;
+                // Where they meet, something drawn between the two may cover the lower one (a card over a screen's text).
+                var meet = Overlap(near, core);
+                if (Hidden(Middle(meet), index[a.Text], index[b.Text], drawn)) continue;
+                faults.Add($"'{a.Text.Value}' ({PathOf(a.Text.Owner)}) runs into '{b.Text.Value}' ({PathOf(b.Text.Owner)})");
+            }
         }
     }
 

@@ -77,7 +77,10 @@ public sealed partial class SoakTests
             var input = runtime.Input;
             if (releaseNext) { input.FeedPointerButton(false); releaseNext = false; }
             int roll = random.Next(100);
-            if (roll < 6) input.FeedKey(Keys[random.Next(Keys.Length)], random.Next(2) == 0);
+            if (roll < 6)
+            {
+                input.FeedKey(Keys[random.Next(Keys.Length)], random.Next(2) == 0);
+            }
             else if (roll < 14)
             {
                 // Mostly anywhere on the canvas; over an ad or the consent form, now and then where a player aims.

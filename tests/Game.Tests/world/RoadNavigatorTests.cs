@@ -10,15 +10,21 @@ public class RoadNavigatorTests
     {
         var g = new RoadGraph();
         for (int j = 0; j < 3; j++)
+        {
             for (int i = 0; i < 3; i++)
                 g.AddNode(new Vector3(i * 100, 0, j * 100));
+        }
+
         for (int j = 0; j < 3; j++)
+        {
             for (int i = 0; i < 3; i++)
             {
                 int n = j * 3 + i;
                 if (i < 2 && !(dropCentreRight && n == 4)) g.AddEdge(n, n + 1);
                 if (j < 2) g.AddEdge(n, n + 3);
             }
+        }
+
         return g;
     }
 

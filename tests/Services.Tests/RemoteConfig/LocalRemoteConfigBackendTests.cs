@@ -117,7 +117,13 @@ public sealed class LocalRemoteConfigBackendTests : IDisposable
 
         await config.SetDefaultsAsync(new Dictionary<string, object>
         {
-            ["b"] = true, ["d"] = 0.1, ["f"] = 2.5f, ["l"] = -5L, ["i"] = 7, ["s"] = "", ["when"] = Start,
+            ["b"] = true,
+            ["d"] = 0.1,
+            ["f"] = 2.5f,
+            ["l"] = -5L,
+            ["i"] = 7,
+            ["s"] = "",
+            ["when"] = Start,
         });
 
         Assert.Equal(["true", "0.1", "2.5", "-5", "7", ""], new[] { "b", "d", "f", "l", "i", "s" }.Select(k => config.GetValue(k).StringValue));

@@ -88,10 +88,14 @@ public sealed partial class AdManager
         if (_rewardeddAd is null) return;
         RewardedAdEvents.RaiseAdCalled();
         if (CanShowAd && _rewardeddAd.IsAdAvailable(adIndex))
+        {
             _rewardeddAd.ShowRewardedAd(adIndex, reload, onAdOpen, onAdClose, onViewSuccess,
                 AdCallback.Then(onViewFail, _onAdNotAvailable.Invoke), onRewardGranted);
+        }
         else
+        {
             _onAdNotAvailable.Invoke();
+        }
     }
 
     /// <summary>As <see cref="DisplayRewardedAd"/>, for the rewarded-interstitial list.</summary>
@@ -101,10 +105,14 @@ public sealed partial class AdManager
         if (_interstitialRewardedAd is null) return;
         RewardedInterstitialAdEvents.RaiseAdCalled();
         if (CanShowAd && _interstitialRewardedAd.IsAdAvailable(adIndex))
+        {
             _interstitialRewardedAd.ShowRewardedInterstitialAd(adIndex, reload, onAdOpen, onAdClose, onViewSuccess,
                 AdCallback.Then(onViewFail, _onAdNotAvailable.Invoke), onRewardGranted);
+        }
         else
+        {
             _onAdNotAvailable.Invoke();
+        }
     }
 
     /// <summary>Loads then shows an interstitial in one request; dropped while ads cannot be requested.</summary>

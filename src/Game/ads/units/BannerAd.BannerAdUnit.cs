@@ -92,10 +92,14 @@ public sealed partial class BannerAd
                 if (!collapsible)
                 {
                     if (reload)
+                    {
                         router.BroadcastAdResult(() => Backoff.Step(
                             () => LoadBannerAd(reload, false, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess), Backoff.Reset));
+                    }
                     else
+                    {
                         Backoff.Reset();
+                    }
                 }
                 isBannerLoaded = false;
                 router.BroadcastAdResult(AdCallback.Then(onLoadFail, events.RaiseAdLoadFail));

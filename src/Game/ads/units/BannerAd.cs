@@ -74,14 +74,20 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
     public void ToggleBannerAd(int adIndex, bool show)
     {
         if (adIndex < 0) { foreach (BannerAdUnit unit in Units()) unit.ToggleBannerAd(show); }
-        else if (InRange(adIndex)) Units()[adIndex].ToggleBannerAd(show);
+        else if (InRange(adIndex))
+        {
+            Units()[adIndex].ToggleBannerAd(show);
+        }
     }
 
     /// <inheritdoc />
     public void ToggleBannerAdForAppOpen(int adIndex, bool show)
     {
         if (adIndex < 0) { foreach (BannerAdUnit unit in Units()) unit.ToggleBannerAdForAppOpen(show); }
-        else if (InRange(adIndex)) Units()[adIndex].ToggleBannerAdForAppOpen(show);
+        else if (InRange(adIndex))
+        {
+            Units()[adIndex].ToggleBannerAdForAppOpen(show);
+        }
     }
 
     /// <inheritdoc />
@@ -120,7 +126,10 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
         if (adIndex >= 0 && !InRange(adIndex)) return;
         if (stopReloading) ResetReloadRequests();
         if (adIndex < 0) { foreach (BannerAdUnit unit in Units()) unit.DestroyBannerAd(stopReloading); }
-        else Units()[adIndex].DestroyBannerAd(stopReloading);
+        else
+        {
+            Units()[adIndex].DestroyBannerAd(stopReloading);
+        }
     }
 
     /// <summary>The unit at <paramref name="index"/>, or null outside the list.</summary>

@@ -120,7 +120,10 @@ public static class BusTravelBus
         foreach (float s in new[] { -1f, 1f })
         {
             float x = s * (half - 0.06f);
-            if (s < 0) g.AddBox(new Vector3(x, 1.45f, 0), new Vector3(0.12f, 1.1f, L), paint);
+            if (s < 0)
+            {
+                g.AddBox(new Vector3(x, 1.45f, 0), new Vector3(0.12f, 1.1f, L), paint);
+            }
             else
             {
                 float gapBack = DoorPoint.Z - 0.6f, gapFront = DoorPoint.Z + 0.6f;
@@ -148,8 +151,11 @@ public static class BusTravelBus
         g.AddBox(new Vector3(-0.6f, 1.2f, L / 2f - 1.1f), new Vector3(0.6f, 0.6f, 0.5f), dark);
         g.Add(PrimitiveShape.Cylinder, new Vector3(-0.6f, 1.75f, L / 2f - 0.6f), Mathx.Euler(60, 0, 0), new Vector3(0.45f, 0.04f, 0.45f), dark);
         foreach (float z in new[] { 3.3f, -3.0f })
+        {
             foreach (float s in new[] { -1f, 1f })
                 g.AddBox(new Vector3(s * half, 0.62f, z), new Vector3(0.06f, 0.7f, 1.35f), dark);
+        }
+
         return g.Build("TourBusBody");
     }
 }

@@ -14,6 +14,7 @@ internal static class BusTravelBusParts
         var list = new List<Transform>();
         var root = scene.Create("Wheels", bus).Transform;
         foreach (float z in new[] { 3.3f, -3.0f })
+        {
             foreach (float side in new[] { -1f, 1f })
             {
                 var spin = scene.Create("Spin", root);
@@ -26,6 +27,8 @@ internal static class BusTravelBusParts
                     new Vector3(0.05f, 0.9f, 0.14f), Palette.Rgb(80, 80, 86));
                 list.Add(spin.Transform);
             }
+        }
+
         return list.ToArray();
     }
 

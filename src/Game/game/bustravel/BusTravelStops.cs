@@ -93,8 +93,11 @@ public static class BusTravelStops
         arm.Tag = "Tbushit";
         arm.Transform.LocalPosition = new Vector3(0, 0, 4f);
         for (int s = 0; s < 8; s++)
+        {
             WorldObjects.Shape(scene, arm.Transform, $"Stripe{s}", PrimitiveShape.Box, new Vector3(0, 0, -3.5f + s), new Vector3(0.16f, 0.16f, 1f),
                 s % 2 == 0 ? Palette.Rgb(220, 30, 30) : Palette.LaneWhite);
+        }
+
         var box = arm.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.6f, 1.4f, 8f);

@@ -57,6 +57,7 @@ public static class BusTravelWorld
     private static void Town(StaticGeometry g, Random rng, RouteFrame route, float length)
     {
         for (float d = 6f; d < length - 4f; d += 14f + (float)rng.NextDouble() * 6f)
+        {
             foreach (int side in new[] { 1, -1 })
             {
                 float w = 8f + (float)rng.NextDouble() * 6f, depth = 8f + (float)rng.NextDouble() * 5f;
@@ -66,6 +67,8 @@ public static class BusTravelWorld
                 if (rng.NextDouble() < 0.22) { CityBuilder.Tree(g, rng, foot, 1.1f); continue; }
                 House(g, rng, foot, w, depth);
             }
+        }
+
         for (float d = 10f; d < length; d += 24f)
             Lamp(g, route.At(d, -LaneOffset + RoadHalf + 0.8f) with { Y = 0.16f });
     }
@@ -74,13 +77,17 @@ public static class BusTravelWorld
     {
         var crops = new[] { Palette.Rgb(196, 170, 86), Palette.Rgb(120, 150, 64), Palette.Rgb(150, 112, 72), Palette.Rgb(170, 190, 90) };
         for (float d = 0f; d < length; d += 30f)
+        {
             foreach (int side in new[] { 1, -1 })
             {
                 var c = route.At(d + 15f, side * (22f + (float)rng.NextDouble() * 6f) - LaneOffset) with { Y = 0.01f };
                 if (!Clear(route, c, 19f + RoadHalf)) continue;
                 g.Add(PrimitiveShape.Box, c, Mathx.Euler(0, route.Yaw(d + 15f), 0), new Vector3(24f, 0.03f, 26f), crops[rng.Next(crops.Length)]);
             }
+        }
+
         for (float d = 4f; d < length; d += 9f + (float)rng.NextDouble() * 8f)
+        {
             foreach (int side in new[] { 1, -1 })
             {
                 var p = route.At(d, side * (8f + (float)rng.NextDouble() * 30f) - LaneOffset) with { Y = 0f };
@@ -88,8 +95,10 @@ public static class BusTravelWorld
                 if (rng.NextDouble() < 0.08) House(g, rng, p, 9f, 8f);
                 else CityBuilder.Tree(g, rng, p, 0.9f + (float)rng.NextDouble() * 0.6f);
             }
+        }
         // A fence along the fields on both sides.
         for (float d = 0f; d < length; d += 4f)
+        {
             foreach (int side in new[] { 1, -1 })
             {
                 var p = route.At(d, side * 7.5f - LaneOffset) with { Y = 0.5f };
@@ -97,6 +106,7 @@ public static class BusTravelWorld
                 g.Add(PrimitiveShape.Box, p, Mathx.Euler(0, route.Yaw(d), 0), new Vector3(0.12f, 1f, 0.12f), Palette.Wood);
                 g.Add(PrimitiveShape.Box, p with { Y = 0.75f }, Mathx.Euler(0, route.Yaw(d), 0), new Vector3(0.06f, 0.1f, 4f), Palette.Wood);
             }
+        }
     }
 
     private static bool Clear(RouteFrame route, Vector3 p, float need) => route.Clearance(p) >= need;

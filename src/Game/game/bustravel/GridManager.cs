@@ -48,6 +48,7 @@ public sealed class GridManager : Component
         if (slotTemplate is null) { Log.Error("GridManager: slot template is not set", this); return; }
         startPoint = startPointTransform.Position;
         for (int i = 0; i < columns; i++)
+        {
             for (int j = 0; j < rows; j++)
             {
                 var slot = Runtime.Clone(slotTemplate, null);
@@ -59,6 +60,7 @@ public sealed class GridManager : Component
                 slot.Name = string.Create(CultureInfo.InvariantCulture, $"Slot ({i},{j})");
                 slotsTransform.Add(slot.Transform);
             }
+        }
     }
 
     /// <summary>Gives out the next seat and advances <see cref="slotIndex"/> by the seat rule; null when none is left.</summary>

@@ -23,7 +23,11 @@ public sealed class RotatePassanger : Component
             fallen.Owner.SetActive(true);
             fallen.SetParent(null);
         }
-        else Log.Error($"RotatePassanger: '{Name}' has no fallen body (child 2)", this);
+        else
+        {
+            Log.Error($"RotatePassanger: '{Name}' has no fallen body (child 2)", this);
+        }
+
         Owner.SetActive(false);
     }
 }

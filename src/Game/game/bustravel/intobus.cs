@@ -154,7 +154,10 @@ public sealed class intobus : Component
             if (ride is not null) Transform.SetParent(ride);
             int index = -1;
             var seat = bus?.gridManager?.TakeSeat(a, out index);
-            if (seat is null) Log.Error($"intobus: no seat left for '{Name}'; it rides standing", this);
+            if (seat is null)
+            {
+                Log.Error($"intobus: no seat left for '{Name}'; it rides standing", this);
+            }
             else
             {
                 SeatIndex = index;

@@ -66,7 +66,10 @@ public sealed class PassemgerTrigger : Component
         distance = Vector3.Distance(Transform.Position, target.Position);
         if (CurrentPoint == 1)
         {
-            if (alighting) movingObj?.SetTrigger("PlayAnim");
+            if (alighting)
+            {
+                movingObj?.SetTrigger("PlayAnim");
+            }
             else
             {
                 Transform.EulerAngles = new Vector3(0f, Point[1].EulerAngles.Y, 0f);

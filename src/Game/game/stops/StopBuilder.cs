@@ -84,7 +84,11 @@ public static class StopBuilder
             stop.reversepasseger = walkers;
             group.SetActive(false);
         }
-        else stop.Passenger = walkers;
+        else
+        {
+            stop.Passenger = walkers;
+        }
+
         return stop;
     }
 }

@@ -43,7 +43,11 @@ public sealed class Refuel : Component
             // The template is kept off as a pattern; its copies are what the player sees.
             copy.SetActive(true);
         }
-        else Log.Error("Refuel: the fuel pipe template is missing", this);
+        else
+        {
+            Log.Error("Refuel: the fuel pipe template is missing", this);
+        }
+
         Manager()?.FuelAdvisor?.SetActive(true);
         Invoke(nameof(Showcanvas), ShowLength);
     }

@@ -60,7 +60,10 @@ public sealed class LEDNode : Component
                 if (!slowProgress && !nextStart) nextStart = true;
                 intensity = maxIntensity;
                 if (isPointLightEn && pointLight != null) pointLight.Enabled = true;
-                if (onTime < maxOnTime) onTime += onTimerSpeed * dt;
+                if (onTime < maxOnTime)
+                {
+                    onTime += onTimerSpeed * dt;
+                }
                 else
                 {
                     lightState = LightState.DECR;
@@ -81,7 +84,10 @@ public sealed class LEDNode : Component
                 }
                 else if (isFirstNode)
                 {
-                    if (offTime < maxOffTime) offTime += offTimerSpeed * dt;
+                    if (offTime < maxOffTime)
+                    {
+                        offTime += offTimerSpeed * dt;
+                    }
                     else
                     {
                         offTime = 0f;

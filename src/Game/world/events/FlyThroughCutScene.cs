@@ -119,7 +119,10 @@ public abstract class FlyThroughCutScene : Component
             if (Vector3.Distance(cam.Position, target) < 0.1f)
             {
                 yield return Wait.RealSeconds(waypointIndex < StayWaypointWait.Length ? StayWaypointWait[waypointIndex] : 0f);
-                if (waypointIndex < CamWaypoints.Length - 1) waypointIndex++;
+                if (waypointIndex < CamWaypoints.Length - 1)
+                {
+                    waypointIndex++;
+                }
                 else
                 {
                     EndCutScene();

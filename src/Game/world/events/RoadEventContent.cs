@@ -8,9 +8,15 @@ public static class RoadEventContent
 
     private static readonly Dictionary<string, RoadEventKind> Kinds = new()
     {
-        ["accident"] = RoadEventKind.Accident, ["carwash"] = RoadEventKind.CarWash, ["warden"] = RoadEventKind.Warden,
-        ["landslide"] = RoadEventKind.Landslide, ["animals"] = RoadEventKind.Animals, ["cheering"] = RoadEventKind.Cheering,
-        ["crossing"] = RoadEventKind.Crossing, ["factory"] = RoadEventKind.Factory, ["crash-flight"] = RoadEventKind.CrashFlight,
+        ["accident"] = RoadEventKind.Accident,
+        ["carwash"] = RoadEventKind.CarWash,
+        ["warden"] = RoadEventKind.Warden,
+        ["landslide"] = RoadEventKind.Landslide,
+        ["animals"] = RoadEventKind.Animals,
+        ["cheering"] = RoadEventKind.Cheering,
+        ["crossing"] = RoadEventKind.Crossing,
+        ["factory"] = RoadEventKind.Factory,
+        ["crash-flight"] = RoadEventKind.CrashFlight,
     };
 
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>

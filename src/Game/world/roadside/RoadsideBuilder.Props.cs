@@ -101,6 +101,7 @@ public static partial class RoadsideBuilder
         bob.Yspeed = 0.8f;
         int n = 0;
         foreach (float x in new[] { -0.95f, 0.95f })
+        {
             foreach (float z in new[] { -1.35f, 1.35f })
             {
                 var hub = scene.Create($"Hub{n}", body.Transform);
@@ -110,6 +111,8 @@ public static partial class RoadsideBuilder
                 WorldObjects.Shape(scene, wheel.Transform, "Tyre", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.66f, 0.24f, 0.66f), Dark, new Vector3(0, 0, 90));
                 wheel.AddComponent<FakeWheel>().referenceWheel = hub.Transform;
             }
+        }
+
         var jack = new MeshBuilder();
         jack.AddBox(new Vector3(0, 0.15f, 0), new Vector3(0.5f, 0.3f, 1.2f), Red);
         Static(scene, car.Transform, "Jack", jack);

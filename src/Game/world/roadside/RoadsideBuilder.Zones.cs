@@ -59,8 +59,11 @@ public static partial class RoadsideBuilder
         m.AddBox(new Vector3(-0.35f, 1.5f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Red);
         m.AddBox(new Vector3(0.35f, 1.5f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Palette.Rgb(40, 90, 240));
         foreach (float x in new[] { -0.85f, 0.85f })
+        {
             foreach (float z in new[] { -1.45f, 1.45f })
                 m.Add(LowPoly.Cylinder, MeshBuilder.Compose(new Vector3(x, 0.34f, z), Mathx.Euler(0, 0, 90), new Vector3(0.68f, 0.25f, 0.68f)), Dark);
+        }
+
         Static(scene, car.Transform, "Body", m);
         var siren = car.AddComponent<AudioSource>();
         siren.Clip = ClipSynth.Siren();
@@ -266,8 +269,11 @@ public static partial class RoadsideBuilder
         m.AddBox(new Vector3(0, 2.05f, 0), new Vector3(2.55f, 0.8f, 10.2f), Palette.Rgb(58, 82, 104));
         m.AddBox(new Vector3(0, 2.5f, 0), new Vector3(2.5f, 0.25f, 11f), White);
         foreach (float x in new[] { -1.15f, 1.15f })
+        {
             foreach (float z in new[] { -3.2f, 3.2f })
                 m.Add(LowPoly.Cylinder, MeshBuilder.Compose(new Vector3(x, 0.5f, z), Mathx.Euler(0, 0, 90), new Vector3(1f, 0.35f, 1f)), Dark);
+        }
+
         Static(scene, next.Transform, "Body", m);
         next.SetActive(false);
         Zone(scene, place, site, "DepotZone", 0f, 8f).AddComponent<BusTrueOnRunTime>().NextBus = next;

@@ -14,12 +14,24 @@ public static class RoadsideContent
 
     private static readonly Dictionary<string, RoadsideKind> Kinds = new()
     {
-        ["rain"] = RoadsideKind.Rain, ["hint"] = RoadsideKind.Hint, ["jet"] = RoadsideKind.Jet, ["police"] = RoadsideKind.Police,
-        ["roadworks"] = RoadsideKind.RoadWorks, ["rockfall"] = RoadsideKind.Rockfall, ["train"] = RoadsideKind.Train,
-        ["wavers"] = RoadsideKind.Wavers, ["depot"] = RoadsideKind.Depot, ["spectators"] = RoadsideKind.Spectators,
-        ["jogger"] = RoadsideKind.Jogger, ["coinsign"] = RoadsideKind.CoinSign, ["billboard"] = RoadsideKind.Billboard,
-        ["garage"] = RoadsideKind.Garage, ["balloon"] = RoadsideKind.Balloon, ["carousel"] = RoadsideKind.Carousel,
-        ["windmill"] = RoadsideKind.Windmill, ["fireworks"] = RoadsideKind.Fireworks,
+        ["rain"] = RoadsideKind.Rain,
+        ["hint"] = RoadsideKind.Hint,
+        ["jet"] = RoadsideKind.Jet,
+        ["police"] = RoadsideKind.Police,
+        ["roadworks"] = RoadsideKind.RoadWorks,
+        ["rockfall"] = RoadsideKind.Rockfall,
+        ["train"] = RoadsideKind.Train,
+        ["wavers"] = RoadsideKind.Wavers,
+        ["depot"] = RoadsideKind.Depot,
+        ["spectators"] = RoadsideKind.Spectators,
+        ["jogger"] = RoadsideKind.Jogger,
+        ["coinsign"] = RoadsideKind.CoinSign,
+        ["billboard"] = RoadsideKind.Billboard,
+        ["garage"] = RoadsideKind.Garage,
+        ["balloon"] = RoadsideKind.Balloon,
+        ["carousel"] = RoadsideKind.Carousel,
+        ["windmill"] = RoadsideKind.Windmill,
+        ["fireworks"] = RoadsideKind.Fireworks,
     };
 
     /// <summary>Reads the file; a missing or malformed one throws a <see cref="ContentException"/>.</summary>

@@ -30,7 +30,10 @@ public static class TrafficBuilder
                 var (pos, next) = PointOnLoop(route.Points, d);
                 var colour = TrafficCarFactory.Paints[paint++ % TrafficCarFactory.Paints.Length];
                 TrafficCarAI ai;
-                if (route.Blinking) ai = TrafficCarFactory.BuildBlinking(scene, group.Transform, $"Car_{c}", colour);
+                if (route.Blinking)
+                {
+                    ai = TrafficCarFactory.BuildBlinking(scene, group.Transform, $"Car_{c}", colour);
+                }
                 else
                 {
                     var old = TrafficCarFactory.Build(scene, group.Transform, $"Car_{c}", colour);

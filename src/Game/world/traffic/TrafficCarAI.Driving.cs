@@ -57,19 +57,40 @@ public abstract partial class TrafficCarAI
     {
         float s = currentSpeed;
         bool held = stop || trafficStop;
-        if (s < 5f && !held) CurrentState = CurrentState == VehicleStates.Braking ? VehicleStates.SpeedClamper : VehicleStates.Speeding;
-        else if ((s > 5f && d < 20f && NextPointAngle > 60f && d > PointRemainingDistance + 5f && !held) || CurrentPointAngle > 60f) CurrentState = VehicleStates.Braking;
-        else if (s > 0f && s <= topSpeed && !held && CurrentState != VehicleStates.Braking) CurrentState = VehicleStates.Speeding;
+        if (s < 5f && !held)
+        {
+            CurrentState = CurrentState == VehicleStates.Braking ? VehicleStates.SpeedClamper : VehicleStates.Speeding;
+        }
+        else if ((s > 5f && d < 20f && NextPointAngle > 60f && d > PointRemainingDistance + 5f && !held) || CurrentPointAngle > 60f)
+        {
+            CurrentState = VehicleStates.Braking;
+        }
+        else if (s > 0f && s <= topSpeed && !held && CurrentState != VehicleStates.Braking)
+        {
+            CurrentState = VehicleStates.Speeding;
+        }
         else if (s > topSpeed && !held)
         {
             CurrentState = VehicleStates.SpeedClamper;
             VehicleMovements();
             CurrentState = VehicleStates.NotSpeeding;
         }
-        else if (s == 0f && trafficStop) CurrentState = VehicleStates.NotSpeeding;
-        else if (s > 0f && trafficStop) CurrentState = VehicleStates.Braking;
-        else if (s == 0f && stop) CurrentState = VehicleStates.NotSpeeding;
-        else if (s > 0f && stop) CurrentState = VehicleStates.Braking;
+        else if (s == 0f && trafficStop)
+        {
+            CurrentState = VehicleStates.NotSpeeding;
+        }
+        else if (s > 0f && trafficStop)
+        {
+            CurrentState = VehicleStates.Braking;
+        }
+        else if (s == 0f && stop)
+        {
+            CurrentState = VehicleStates.NotSpeeding;
+        }
+        else if (s > 0f && stop)
+        {
+            CurrentState = VehicleStates.Braking;
+        }
     }
 
     /// <summary>Applies the current state to the wheels, the body's damping and the brake lights.</summary>

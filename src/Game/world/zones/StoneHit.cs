@@ -11,8 +11,11 @@ public sealed class StoneHit : Component
         if (other.Owner.Name != "shaketrigger") return;
         var camera = Runtime.Find("Camera");
         if (camera != null)
+        {
             foreach (var c in camera.Components)
                 c.GetType().GetMethod("DoShake", Type.EmptyTypes)?.Invoke(c, null);
+        }
+
         Log.Info("The camera trigger has hit", this);
     }
 }

@@ -31,7 +31,11 @@ internal sealed class UnitRig : IDisposable
         Runtime runtime = Host.Runtime;
         Sdk = new LocalAdSdk(new AdSdkOptions
         {
-            MainThreadPoster = runtime.MainThread.Post, WorkerPoster = w => w(), Scripted = true, Network = Network, Time = Clock,
+            MainThreadPoster = runtime.MainThread.Post,
+            WorkerPoster = w => w(),
+            Scripted = true,
+            Network = Network,
+            Time = Clock,
         });
         var consent = new LocalConsentPlatform(new ConsentOptions { DataFolder = Folder, InConsentRegion = false, Post = runtime.MainThread.Post });
 

@@ -38,14 +38,20 @@ public class NavigationAgentPathTests
         {
             var g = new RoadGraph();
             for (int j = 0; j < 3; j++)
+            {
                 for (int i = 0; i < 3; i++)
                     g.AddNode(new Vector3(i * 100, 0, j * 100));
+            }
+
             for (int j = 0; j < 3; j++)
+            {
                 for (int i = 0; i < 3; i++)
                 {
                     if (i < 2) g.AddEdge(j * 3 + i, j * 3 + i + 1);
                     if (j < 2) g.AddEdge(j * 3 + i, j * 3 + i + 3);
                 }
+            }
+
             scene.Create("World").AddComponent<RoadNetwork>().Graph = g;
             agent = scene.Create("Agent").AddComponent<NavigationAgent>();
         });

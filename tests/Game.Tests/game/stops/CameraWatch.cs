@@ -62,7 +62,8 @@ public sealed class CameraWatch
                 int i = fly.waypointIndex;
                 if (i >= fly.CamWaypoints.Length - 1 || Vector3.Distance(fly.Camera.Transform.Position, fly.CamWaypoints[i].Position) > 0.1f) return null;
                 return Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set);
-            }, fly.Transform) { KeepClearOf = () => Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set) });
+            }, fly.Transform)
+            { KeepClearOf = () => Parts(crossing?.cutsceneInstance?.CutSceneHolder ?? set) });
         }
         foreach (var e in level.GetComponentsInChildren<CarAccident>(includeInactive: true))
         {
@@ -160,7 +161,11 @@ public sealed class CameraWatch
             foreach (var child in o.Transform.Children)
                 if (child.Owner.ActiveInHierarchy && Middle(child.Owner) is { } m) parts.Add(m);
         }
-        else if (Middle(o) is { } m) parts.Add(m);
+        else if (Middle(o) is { } m)
+        {
+            parts.Add(m);
+        }
+
         return parts.Count == 0 ? null : parts;
     }
 

@@ -24,8 +24,13 @@ internal sealed class StopFixture
             Stops = StopBuilder.Build(scene, level.Transform, new LevelStops { LevelNo = 0, Stops = stops }, Route, StopBuilder.CityStyle);
             var data = new BusData
             {
-                Name = "Test bus", Color = new Vector3(0.9f, 0.8f, 0.1f), Trim = Vector3.One, Length = 11f,
-                MaxEngineTorque = 400f, TopSpeedKmh = 80f, MaxSteerAngle = 36f,
+                Name = "Test bus",
+                Color = new Vector3(0.9f, 0.8f, 0.1f),
+                Trim = Vector3.One,
+                Length = 11f,
+                MaxEngineTorque = 400f,
+                TopSpeedKmh = 80f,
+                MaxSteerAngle = 36f,
             };
             Bus = BusFactory.Build(scene, null, "Bus", data, null);
             Bus.SetActive(true);

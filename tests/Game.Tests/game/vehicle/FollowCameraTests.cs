@@ -53,7 +53,9 @@ public class FollowCameraTests
         var chase = new Chase(scene =>
         {
             if (what == "wall")
+            {
                 blocker = WorldObjects.SolidBox(scene, null, "Wall", new Vector3(0, 4f, -behind), new Vector3(20f, 8f, 0.5f), Quaternion.Identity);
+            }
             else
             {
                 blocker = scene.Create("Canopies");

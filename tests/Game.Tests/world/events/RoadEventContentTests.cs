@@ -59,6 +59,7 @@ public class RoadEventContentTests
         var (routes, lights) = TrafficContent.Load();
         Assert.NotEmpty(routes);
         foreach (var r in routes)
+        {
             foreach (var p in r.Points)
             {
                 // On a lane: 3.5 m off a street's centre line along x or along z.
@@ -66,6 +67,8 @@ public class RoadEventContentTests
                 float oz = MathF.Abs(MathF.IEEERemainder(p.Z, CityLayout.Spacing));
                 Assert.True(MathF.Abs(ox - CityLayout.LaneOffset) < 0.01f || MathF.Abs(oz - CityLayout.LaneOffset) < 0.01f, $"{r.Name}: {p} is off the lanes");
             }
+        }
+
         foreach (var l in lights)
         {
             Assert.Equal(0f, MathF.IEEERemainder(l.At.X, CityLayout.Spacing), 3);
