@@ -72,20 +72,12 @@ public sealed class LevelDrive
     private void Run()
     {
         var clock = Stopwatch.StartNew();
-        GameStatics.Reset();
-        GameManager.LevelNo = LevelNo;
-        using var folder = new TempFolder();
-        var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
-        rig.StartServices();
-        var host = rig.Host;
-        var rt = rig.Runtime;
-        rt.Prefs.SetInt("Mode", LevelRules.RangeOf(LevelNo) == LevelRange.City ? 1 : 2);
-        GameBootstrap.Install(rt);
-        host.LoadScene(SceneCatalog.Play);
-        host.Frames(3);
-        var gm = GameManager.Instance!;
+        using var session = new PlayLevelSession(LevelNo, testDriver: true);
+        var host = session.Host;
+        var rt = session.Runtime;
+        var gm = session.Gm;
         var level = gm.Levels[LevelNo];
-        var bus = gm.Buses[rt.Prefs.GetInt("SelectedBus", 0)];
+        var bus = session.Bus;
 
         var respawn = level.GetComponentInChildren<Respawnpoints>(includeInactive: true);
         var checkpoints = respawn?.Owner.GetComponentsInChildren<checkpoint>(includeInactive: true) ?? new List<checkpoint>();

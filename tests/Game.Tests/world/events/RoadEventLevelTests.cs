@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
+using BusRoute.Game.Tests.Game;
 using PexoraSdk;
 
 namespace BusRoute.Game.Tests.World.Events;
@@ -10,19 +11,10 @@ public class RoadEventLevelTests
     [Fact]
     public void Driving_city_level_six_the_bus_meets_the_crash_is_held_twenty_seconds_and_drives_on_among_traffic()
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = 5;
-        using var folder = new TempFolder();
-        var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
-        rig.StartServices();
-        var host = rig.Host;
-        var rt = rig.Runtime;
-        rt.Prefs.SetInt("Mode", 1);
-        rt.Prefs.SetInt(BusRoute.Game.Traffic.PrefKey, 1);
-        GameBootstrap.Install(rt);
-        host.LoadScene(SceneCatalog.Play);
-        host.Frames(3);
-        var gm = GameManager.Instance!;
+        using var session = new PlayLevelSession(5, testDriver: true, traffic: true);
+        var host = session.Host;
+        var rt = session.Runtime;
+        var gm = session.Gm;
         var cars = gm.Traffic!.GetComponentsInChildren<TrafficAIRealistic>();
         Assert.True(cars.Count >= 6);
         Assert.NotEmpty(gm.Traffic.GetComponentsInChildren<TrafficIntersectionController>());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
+using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.World.Roadside;
 
@@ -38,22 +39,12 @@ public class RoadsideDriveTests
     [InlineData(21)]
     public void Every_zone_is_driven_through_and_does_its_part(int levelNo)
     {
-        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
-        GameManager.LevelNo = levelNo;
-        GameManager.isRevive = false;
-        GameManager.Once = false;
-        using var folder = new TempFolder();
-        var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
-        rig.StartServices();
-        var host = rig.Host;
-        var rt = rig.Runtime;
-        rt.Prefs.SetInt("Mode", LevelRules.RangeOf(levelNo) == LevelRange.OffRoad ? 2 : 1);
-        GameBootstrap.Install(rt);
-        host.LoadScene(SceneCatalog.Play);
-        host.Frames(3);
-        var gm = GameManager.Instance!;
+        using var session = new PlayLevelSession(levelNo, testDriver: true);
+        var host = session.Host;
+        var rt = session.Runtime;
+        var gm = session.Gm;
         gm.PlayObjectives();
-        var bus = gm.Buses[rt.Prefs.GetInt("SelectedBus", 0)].Transform;
+        var bus = session.Bus.Transform;
         var roadside = gm.Levels[levelNo].Transform.Find("Roadside")!;
         Assert.NotNull(roadside);
         var zones = roadside.Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true)

@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
+using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.World.Traffic;
 
@@ -9,21 +10,10 @@ public class BlinkingTrafficTests
     [Fact]
     public void With_traffic_on_the_newer_cars_drive_their_own_city_loops_beside_the_older_and_blink_at_the_turns()
     {
-        BusRoute.Game.Tests.Ads.AdsStatics.Reset();
-        GameManager.LevelNo = 6;
-        GameManager.isRevive = false;
-        GameManager.Once = false;
-        using var folder = new TempFolder();
-        var rig = new ServiceRig(dataDir: folder.Path);
-        rig.StartServices();
-        var host = rig.Host;
-        var rt = rig.Runtime;
-        rt.Prefs.SetInt("Mode", 1);
-        rt.Prefs.SetInt(BusRoute.Game.Traffic.PrefKey, 1);
-        GameBootstrap.Install(rt);
-        host.LoadScene(SceneCatalog.Play);
-        host.Frames(3);
-        var gm = GameManager.Instance!;
+        using var session = new PlayLevelSession(6, traffic: true);
+        var host = session.Host;
+        var rt = session.Runtime;
+        var gm = session.Gm;
         gm.PlayObjectives();
 
         var blinking = gm.Traffic!.GetComponentsInChildren<TrafficAIRealisticNew>();
