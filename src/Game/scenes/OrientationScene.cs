@@ -9,15 +9,8 @@ public static class OrientationScene
     /// <summary>Builds scene 6.</summary>
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
-        camera.Tag = "MainCamera";
-        var cam = camera.AddComponent<Camera>();
-        cam.ClearMode = CameraClear.SolidColor;
-        cam.BackgroundColor = MenuUi.Night;
-
+        OrientationSwitchScene.NightCamera(scene);
         var canvas = MenuUi.Canvas(scene, "PortraitCanvas", 0);
-        var size = new Vector2(700, 1000);
-        var card = MenuUi.Box(canvas.Transform, "PortraitCard", MenuUi.Centre, Vector2.Zero, size, MenuUi.Panel, 40f);
-        MenuUi.Label(card.Transform, "Caption", "BUS ROUTE", MenuUi.Centre, Vector2.Zero, size, 64f, color: MenuUi.Yellow, bold: true);
+        OrientationSwitchScene.Card(canvas.Transform, "PortraitCard", "BUS ROUTE", new Vector2(700, 1000));
     }
 }

@@ -58,12 +58,7 @@ public sealed class NavigationAgent : Component
         Vector3 bestQ = default;
         for (int i = 0; i + 1 < _corners.Count; i++)
         {
-            var a = _corners[i];
-            var ab = _corners[i + 1] - a;
-            float len2 = ab.X * ab.X + ab.Z * ab.Z;
-            float t = len2 < 1e-6f ? 0f : Math.Clamp(((position.X - a.X) * ab.X + (position.Z - a.Z) * ab.Z) / len2, 0f, 1f);
-            var q = a + ab * t;
-            float d = (q.X - position.X) * (q.X - position.X) + (q.Z - position.Z) * (q.Z - position.Z);
+            float d = GroundSegment.Closest(_corners[i], _corners[i + 1], position, out var q, out _);
             if (d <= bestD)
             {
                 bestD = d;

@@ -82,12 +82,7 @@ public sealed class RouteDriver : Component
         float bestD = float.MaxValue, bestT = 0f;
         for (int i = 0; i + 1 < _lane.Count; i++)
         {
-            var a = _lane[i];
-            var ab = _lane[i + 1] - a;
-            float len2 = ab.X * ab.X + ab.Z * ab.Z;
-            float t = len2 < 1e-6f ? 0f : Math.Clamp(((pos.X - a.X) * ab.X + (pos.Z - a.Z) * ab.Z) / len2, 0f, 1f);
-            var q = a + ab * t;
-            float d = (q.X - pos.X) * (q.X - pos.X) + (q.Z - pos.Z) * (q.Z - pos.Z);
+            float d = GroundSegment.Closest(_lane[i], _lane[i + 1], pos, out _, out float t);
             if (d < bestD) { bestD = d; best = i; bestT = t; }
         }
         float ahead = LookAhead;
