@@ -16,7 +16,8 @@ namespace BusRoute.RenderBench;
 /// renderers one call each with its default material (particles as cubes); and once the empty-frame limit.
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
-/// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size.
+/// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
+/// BENCH_TRIS=1 counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
 /// </summary>
 internal static class Program
 {
@@ -149,6 +150,7 @@ internal static class Program
         long trianglesBefore = Host.Triangles(renderer);
         int uploadsBefore = Host.Uploads(renderer);
         int callsBefore = renderer.DrawCalls;
+        int batchedBefore = renderer.Batched;
         var t = new double[4, 60];
         var w = new Stopwatch();
         for (int i = 0; i < 60; i++)
@@ -166,7 +168,8 @@ internal static class Program
             Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
-            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame; {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
+        if (Environment.GetEnvironmentVariable("BENCH_TRIS") == "1") VisibleTriangles(runtime, screen);
         var (raw, renderers, triangles) = Raw(runtime, frames / 2);
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
         runtime.Prefs.Save();
@@ -224,6 +227,54 @@ internal static class Program
         });
         Raylib.UnloadMaterial(material);
         return (fps, list.Count, triangles);
+    }
+
+    private static void VisibleTriangles(Runtime runtime, Vector2 screen)
+    {
+        var cam = runtime.Render.MainCamera!;
+        float far = Host.Far(cam, runtime.Render);
+        var volume = ViewVolume.Of(cam, screen, far);
+        var toCam = cam.WorldToCamera;
+        float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float f = screen.Y * 0.5f / tanY;
+        var groups = new Dictionary<string, (int Renderers, int Tris, int Front, double Area, int Tiny)>();
+        foreach (var r in runtime.Render.Renderers)
+        {
+            if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.Draws(r.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!volume.MaySee(r.Mesh, world)) continue;
+            var m = r.Mesh;
+            var pts = new Vector2[m.VertexCount];
+            var zs = new float[m.VertexCount];
+            var full = world * toCam;
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var c = Vector3.Transform(m.Positions[i], full);
+                zs[i] = c.Z;
+                pts[i] = c.Z > 0.05f ? new Vector2(c.X / c.Z * f + screen.X / 2, -c.Y / c.Z * f + screen.Y / 2) : new Vector2(float.NaN);
+            }
+            int front = 0, tiny = 0; double area = 0;
+            for (int i = 0; i + 2 < m.Indices.Length; i += 3)
+            {
+                int a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
+                if (zs[a] < 0.05f || zs[b] < 0.05f || zs[c] < 0.05f) continue;
+                if (zs[a] > far && zs[b] > far && zs[c] > far) continue;
+                var pa = pts[a]; var pb = pts[b]; var pc = pts[c];
+                float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+                var lo = Vector2.Min(pa, Vector2.Min(pb, pc)); var hi = Vector2.Max(pa, Vector2.Max(pb, pc));
+                if (hi.X < 0 || hi.Y < 0 || lo.X > screen.X || lo.Y > screen.Y) continue;
+                if (MathF.Abs(cross) < 1e-6f) continue;
+                front++; area += MathF.Abs(cross) * 0.5;
+                if (MathF.Abs(cross) * 0.5f < 4f) tiny++;
+            }
+            string key = (r.Static ? "static " : "") + new string(m.Name.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray());
+            var g = groups.GetValueOrDefault(key);
+            groups[key] = (g.Renderers + 1, g.Tris + m.TriangleCount, g.Tris + front - g.Tris + g.Front, g.Area + area, g.Tiny + tiny);
+        }
+        Console.WriteLine("  on-screen triangles (either facing) by mesh: renderers, triangles, on screen, mean px, under 4 px");
+        foreach (var (k, g) in groups.OrderByDescending(kv => kv.Value.Front).Take(14))
+            Console.WriteLine($"    {k,-28} {g.Renderers,5} {g.Tris,7} {g.Front,7} {(g.Front > 0 ? g.Area / g.Front : 0),8:F1} {g.Tiny,7}");
+        Console.WriteLine($"    total on screen {groups.Values.Sum(g => g.Front)}, under 4 px {groups.Values.Sum(g => g.Tiny)}");
     }
 
     private static double Median(double[,] t, int phase)

@@ -8,26 +8,33 @@ namespace BusRoute.Desktop.Rendering;
 /// The UI's fonts: the system's sans-serif and bold sans-serif TrueType files found with fc-match, loaded at 64 px
 /// with Latin-1 and common punctuation; Raylib's own font when none is found.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private const int LoadSize = 64;
     private readonly bool _regularLoaded;
     private readonly bool _boldLoaded;
+    private GlyphInfo* _sharedGlyphs;
+    private Rectangle* _sharedRecs;
+    private int _sharedCount;
 
     public FontSet(Log log)
     {
         int[] glyphs = Glyphs();
-        (Regular, _regularLoaded) = Load(Find("sans-serif"), glyphs, log);
-        (Bold, _boldLoaded) = Load(Find("sans-serif:bold"), glyphs, log);
+        var regular = Find("sans-serif");
+        var bold = Find("sans-serif:bold");
+        (Regular, _regularLoaded) = Load(regular, glyphs, log);
+        (Bold, _boldLoaded) = Load(bold, glyphs, log);
+        if (_regularLoaded && _boldLoaded) Share(regular!, bold!, glyphs, log);
         if (!_boldLoaded && _regularLoaded) Bold = Regular;
+        if (_regularLoaded) UseForShapes(Regular.Texture);
         CheckWidthModel(log);
     }
 
     /// <summary>The regular face.</summary>
-    public Font Regular { get; }
+    public Font Regular { get; private set; }
 
     /// <summary>The bold face (the regular one when no bold file exists).</summary>
-    public Font Bold { get; }
+    public Font Bold { get; private set; }
 
     /// <summary>The face for a run.</summary>
     public Font For(bool bold) => bold ? Bold : Regular;
@@ -68,6 +75,71 @@ internal sealed class FontSet : IDisposable
         else
             log.Info($"Font widths checked: the widest glyph against the layout width model is {worstGlyph} at {worst:0.000}");
     }
+
+    /// <summary>
+    /// Puts both faces' glyphs into one atlas, so a screen of regular and bold text and shapes is one batch: switching
+    /// textures ends a draw call, and a software rasteriser pays for each. Keeps the two atlases if that fails.
+    /// </summary>
+    private void Share(string regularFile, string boldFile, int[] codepoints, Log log)
+    {
+        var regular = Regular;
+        var bold = Bold;
+        int n = regular.GlyphCount, m = bold.GlyphCount;
+        // The packer wants the glyphs' one-byte coverage images, as the font loader has them before its atlas.
+        var first = GlyphData(regularFile, codepoints);
+        var second = GlyphData(boldFile, codepoints);
+        if (first is null || second is null)
+        {
+            if (first is not null) Raylib.UnloadFontData(first, n);
+            if (second is not null) Raylib.UnloadFontData(second, m);
+            log.Warning("The two font faces could not share one atlas; text is drawn from two");
+            return;
+        }
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)((n + m) * sizeof(GlyphInfo)));
+        for (int i = 0; i < n; i++) glyphs[i] = first[i];
+        for (int i = 0; i < m; i++) glyphs[n + i] = second[i];
+        // The images now belong to the joined list.
+        Raylib.MemFree(first);
+        Raylib.MemFree(second);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, n + m, LoadSize, regular.GlyphPadding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            if (atlas.Data is not null) Raylib.UnloadImage(atlas);
+            if (recs is not null) Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, n + m);
+            log.Warning("The two font faces could not share one atlas; text is drawn from two");
+            return;
+        }
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
+        Regular = regular with { Texture = texture, Recs = recs, Glyphs = glyphs, GlyphCount = n };
+        Bold = bold with { Texture = texture, Recs = recs + n, Glyphs = glyphs + n, GlyphCount = m };
+        _sharedGlyphs = glyphs;
+        _sharedRecs = recs;
+        _sharedCount = n + m;
+
+        GlyphInfo* GlyphData(string file, int[] wanted)
+        {
+            int size = 0;
+            byte* data = Raylib.LoadFileData(file, ref size);
+            if (data is null) return null;
+            GlyphInfo* result;
+            fixed (int* cp = wanted) result = Raylib.LoadFontData(data, size, LoadSize, cp, wanted.Length, FontType.Default);
+            Raylib.UnloadFileData(data);
+            return result;
+        }
+    }
+
+    /// <summary>
+    /// Shapes take their white from the atlas's own white corner (Raylib leaves 3x3 white texels at its bottom right),
+    /// so rectangles and text share one texture.
+    /// </summary>
+    private static void UseForShapes(Texture2D atlas) =>
+        Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
 
     private static (Font, bool) Load(string? file, int[] glyphs, Log log)
     {
@@ -116,6 +188,16 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        if (_regularLoaded)
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        if (_sharedGlyphs is not null)
+        {
+            Raylib.UnloadTexture(Regular.Texture);
+            Raylib.UnloadFontData(_sharedGlyphs, _sharedCount);
+            Raylib.MemFree(_sharedRecs);
+            _sharedGlyphs = null;
+            return;
+        }
         if (_regularLoaded) Raylib.UnloadFont(Regular);
         if (_boldLoaded && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
     }

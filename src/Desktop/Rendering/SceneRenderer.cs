@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly DynamicBatch _batch = new();
     private readonly MultisampleTarget _msaa = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, TopDownMap> _maps = new(ReferenceEqualityComparer.Instance);
@@ -82,6 +83,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>Renderers drawn in a shared batch since the counter was last reset.</summary>
+    public int Batched { get; set; }
 
     /// <summary>Triangles of the renderers drawn since the counter was last reset.</summary>
     public long Triangles { get; set; }
@@ -166,6 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (multisampled) _msaa.End();
         _meshes.EndFrame();
         _particles.EndFrame();
+        _batch.EndFrame();
     }
 
     private RenderTexture2D TargetFor(RenderTexture texture)
@@ -224,6 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _transparent.Clear();
         _opaqueCount = 0;
+        _batch.Begin();
         var volume = ViewVolume.Of(cam, size, far);
         var renderers = settings.Renderers;
         var eye = cam.Transform.Position;
@@ -234,8 +240,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             if (!volume.MaySee(r.Mesh, world)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
+            if (!r.Static && Batches(r)) continue;
             AddOpaque(r, eye, world);
         }
+        DrawBatch();
         DrawOpaque();
         // After the opaque scene, so the sky is shaded only where it shows.
         if (sky != null) DrawSky(cam, settings, sky, -_lightDir, _lightColor);
@@ -250,6 +258,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Weather is a thing of the street view, not of the map.
         if (map is null) _particles.Draw(settings.Particles, cam);
         Raylib.EndMode3D();
+    }
+
+    // A small opaque part that moves goes into the shared batch, lit here; false leaves it to be drawn alone.
+    private bool Batches(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!DynamicBatch.Takes(mesh) || NeedsPixelFog(r, out bool translucent) || translucent) return false;
+        var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
+        _batch.Add(r, new Lighting(_lightDir, _lightColor, _ambient, new Vector3(emission.X, emission.Y, emission.Z)));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+        return true;
+    }
+
+    // First of the opaque scene: the moving parts are mostly the bus and what is near it, so they hide the most.
+    private void DrawBatch()
+    {
+        if (_batch.Count == 0) return;
+        UseShader(_fogOn ? _prelitVertexFog : _prelitPlain);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Batched += _batch.Count;
+        _batch.Draw(_litMaterial);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // Nearest first, so the software rasteriser's depth test throws away what lies behind before shading it.
@@ -467,6 +500,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _particles.Dispose();
+        _batch.Dispose();
         _msaa.Dispose();
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
@@ -482,3 +516,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_sky);
     }
 }
+

@@ -10,6 +10,10 @@ namespace BusRoute.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer
 {
+    // Raylib then picks the fewest segments that keep a curve within half a pixel of round: a software rasteriser pays
+    // for every triangle, and a fixed count spends dozens on a button's small corners.
+    private const int SmoothSegments = 0;
+
     private readonly List<UiDrawCommand> _commands = new();
     private readonly FontSet _fonts;
 
@@ -49,7 +53,7 @@ internal sealed class UiRenderer
         else if (c.Rotation != 0f)
             Raylib.DrawRectanglePro(rect, Vector2.Zero, c.Rotation, color);
         else if (c.CornerRadius > 0.5f)
-            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.CornerRadius / MathF.Min(c.Size.X, c.Size.Y)), 8, color);
+            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.CornerRadius / MathF.Min(c.Size.X, c.Size.Y)), SmoothSegments, color);
         else
             Raylib.DrawRectangleRec(rect, color);
     }
@@ -67,12 +71,12 @@ internal sealed class UiRenderer
         // A round image fills as a pie of its circle; a square one as a pie cut to its (unturned) rectangle.
         if (IsRound(c) || c.Rotation != 0f)
         {
-            Raylib.DrawCircleSector(center, MathF.Min(c.Size.X, c.Size.Y) * 0.5f, from, from + sweep, 64, color);
+            Raylib.DrawCircleSector(center, MathF.Min(c.Size.X, c.Size.Y) * 0.5f, from, from + sweep, SmoothSegments, color);
             return;
         }
         float radius = c.Size.Length() * 0.5f;
         Raylib.BeginScissorMode((int)c.Position.X, (int)c.Position.Y, (int)MathF.Ceiling(c.Size.X), (int)MathF.Ceiling(c.Size.Y));
-        Raylib.DrawCircleSector(center, radius, from, from + sweep, 48, color);
+        Raylib.DrawCircleSector(center, radius, from, from + sweep, SmoothSegments, color);
         Raylib.EndScissorMode();
         if (clipped) Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
     }
