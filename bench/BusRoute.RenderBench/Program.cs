@@ -268,6 +268,7 @@ internal static class Program
                 if (MathF.Abs(cross) * 0.5f < 4f) tiny++;
             }
             string key = (r.Static ? "static " : "") + new string(m.Name.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray());
+            if (Environment.GetEnvironmentVariable("BENCH_TRIS_BANDS") == "1") key += $" {(int)(SceneRenderer.DistanceToBounds(m, world, cam.Transform.Position) / 100) * 100}m";
             var g = groups.GetValueOrDefault(key);
             groups[key] = (g.Renderers + 1, g.Tris + m.TriangleCount, g.Tris + front - g.Tris + g.Front, g.Area + area, g.Tiny + tiny);
         }

@@ -14,9 +14,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private const int MaxVerticesPerPart = 65000;
     private const int UnusedFramesBeforeRelease = 600;
     private readonly Dictionary<int, Entry> _cache = new();
-    private readonly Dictionary<MeshRenderer, PrelitEntry> _prelit = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(MeshRenderer, int), PrelitEntry> _prelit = new();
     private readonly List<int> _stale = new();
-    private readonly List<MeshRenderer> _staleRenderers = new();
+    private readonly List<(MeshRenderer, int)> _staleRenderers = new();
     private long _frame;
 
     private sealed class PrelitEntry
@@ -62,20 +62,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// The GPU parts of a static renderer's mesh with its light worked out once into the vertex colours (halved, so
     /// lit colours up to twice white survive the bytes): the same picture as lighting it per vertex each frame.
     /// </summary>
-    public RlMesh[] GetPrelit(MeshRenderer r, in Lighting lighting)
+    public RlMesh[] GetPrelit(MeshRenderer r, in Lighting lighting) => GetPrelit(r, r.Mesh!, lighting);
+
+    /// <summary>The same for one of the renderer's meshes (its own or a stand-in from afar).</summary>
+    public RlMesh[] GetPrelit(MeshRenderer r, Mesh mesh, in Lighting lighting)
     {
-        var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = r.Mesh!.Id, MeshVersion = r.Mesh.Version };
-        if (!_prelit.TryGetValue(r, out var entry))
+        var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = mesh.Id, MeshVersion = mesh.Version };
+        if (!_prelit.TryGetValue((r, mesh.Id), out var entry))
         {
             entry = new PrelitEntry();
-            _prelit[r] = entry;
+            _prelit[(r, mesh.Id)] = entry;
             entry.Key = key with { MeshVersion = key.MeshVersion - 1 };
         }
         entry.LastUsed = _frame;
         if (entry.Key != key)
         {
             Unload(entry.Parts);
-            entry.Parts = Upload(r.Mesh, key);
+            entry.Parts = Upload(mesh, key);
             entry.Key = key;
             Uploads++;
         }

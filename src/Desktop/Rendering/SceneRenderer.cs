@@ -31,7 +31,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private BusRoute.Engine.Mesh[] _opaqueMesh = new BusRoute.Engine.Mesh[256];
     private float[] _opaqueDepth = new float[256];
+    private int[] _order = new int[256];
+    private MeshRenderer[] _sortedRenderers = new MeshRenderer[256];
+    private BusRoute.Engine.Mesh[] _sortedMeshes = new BusRoute.Engine.Mesh[256];
     private int _opaqueCount;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly LitShader _plain = new(FogMode.None);
@@ -130,7 +134,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
-            _meshes.GetPrelit(r, new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z)));
+            var lighting = new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z));
+            _meshes.GetPrelit(r, r.Mesh, lighting);
+            foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
         }
     }
 
@@ -241,7 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!volume.MaySee(r.Mesh, world)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
             if (!r.Static && Batches(r)) continue;
-            AddOpaque(r, eye, world);
+            AddOpaque(r, eye, world, cam.Orthographic ? r.Mesh : r.MeshAt(DistanceToBounds(r.Mesh, world, eye)));
         }
         DrawBatch();
         DrawOpaque();
@@ -264,7 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Batches(MeshRenderer r)
     {
         var mesh = r.Mesh!;
-        if (!DynamicBatch.Takes(mesh) || NeedsPixelFog(r, out bool translucent) || translucent) return false;
+        if (!DynamicBatch.Takes(mesh) || NeedsPixelFog(r, mesh, out bool translucent) || translucent) return false;
         var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
         _batch.Add(r, new Lighting(_lightDir, _lightColor, _ambient, new Vector3(emission.X, emission.Y, emission.Z)));
         DrawCalls++;
@@ -286,14 +292,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Nearest first, so the software rasteriser's depth test throws away what lies behind before shading it.
-    private void AddOpaque(MeshRenderer r, Vector3 eye, in Matrix4x4 world)
+    private void AddOpaque(MeshRenderer r, Vector3 eye, in Matrix4x4 world, BusRoute.Engine.Mesh? drawn = null)
     {
         if (_opaqueCount == _opaque.Length)
         {
             Array.Resize(ref _opaque, _opaque.Length * 2);
+            Array.Resize(ref _opaqueMesh, _opaqueMesh.Length * 2);
             Array.Resize(ref _opaqueDepth, _opaqueDepth.Length * 2);
         }
         var mesh = r.Mesh!;
+        _opaqueMesh[_opaqueCount] = drawn ?? mesh;
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         _opaque[_opaqueCount] = r;
@@ -304,12 +312,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Opaque meshes are drawn without blending: blending reads every pixel back, which the rasteriser pays for.
     private void DrawOpaque()
     {
-        Array.Sort(_opaqueDepth, _opaque, 0, _opaqueCount);
+        // Renderer and drawn mesh sort together through an index permutation kept in the depth keys' order.
+        SortOpaque();
         bool blending = true;
         for (int i = 0; i < _opaqueCount; i++)
         {
             var r = _opaque[i];
-            bool pixelFog = NeedsPixelFog(r, out bool translucent);
+            var mesh = _opaqueMesh[i];
+            bool pixelFog = NeedsPixelFog(r, mesh, out bool translucent);
             var wanted = ShaderFor(r.Static, pixelFog);
             if (wanted != _lit) UseShader(wanted);
             if (translucent != blending)
@@ -318,11 +328,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (translucent) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
                 blending = translucent;
             }
-            DrawRenderer(r);
+            DrawRenderer(r, mesh);
             _opaque[i] = null!;
+            _opaqueMesh[i] = null!;
         }
         if (!blending) Rlgl.EnableColorBlend();
         _opaqueCount = 0;
+    }
+
+    private void SortOpaque()
+    {
+        if (_order.Length < _opaqueCount)
+        {
+            _order = new int[_opaque.Length];
+            _sortedRenderers = new MeshRenderer[_opaque.Length];
+            _sortedMeshes = new BusRoute.Engine.Mesh[_opaque.Length];
+        }
+        for (int i = 0; i < _opaqueCount; i++) _order[i] = i;
+        Array.Sort(_opaqueDepth, _order, 0, _opaqueCount);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            _sortedRenderers[i] = _opaque[_order[i]];
+            _sortedMeshes[i] = _opaqueMesh[_order[i]];
+        }
+        Array.Copy(_sortedRenderers, _opaque, _opaqueCount);
+        Array.Copy(_sortedMeshes, _opaqueMesh, _opaqueCount);
+        Array.Clear(_sortedRenderers, 0, _opaqueCount);
+        Array.Clear(_sortedMeshes, 0, _opaqueCount);
+    }
+
+    /// <summary>Metres from <paramref name="eye"/> to the nearest point of a mesh's bounds placed by <paramref name="world"/> (0 inside).</summary>
+    public static float DistanceToBounds(BusRoute.Engine.Mesh mesh, in Matrix4x4 world, Vector3 eye)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        // The placed box's half extents along the world axes.
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
+            MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
+            MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
+        var outside = Vector3.Max(Vector3.Abs(eye - centre) - extent, Vector3.Zero);
+        return outside.Length();
     }
 
     /// <summary>The build of the lit shader for a renderer: static scenery lit once, fog per pixel for big triangles.</summary>
@@ -333,9 +379,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return pixelFog ? _pixelFogShader : _vertexFog;
     }
 
-    private bool NeedsPixelFog(MeshRenderer r, out bool translucent)
+    private bool NeedsPixelFog(MeshRenderer r, BusRoute.Engine.Mesh mesh, out bool translucent)
     {
-        _meshes.Describe(r.Mesh!, out float edge, out translucent);
+        _meshes.Describe(mesh, out float edge, out translucent);
         var m = r.Transform.LocalToWorld;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
@@ -416,17 +462,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r) => DrawRenderer(r, r.Mesh!);
+
+    private void DrawRenderer(MeshRenderer r, BusRoute.Engine.Mesh mesh)
     {
         var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
         var e = new Vector3(emission.X, emission.Y, emission.Z);
         if (_lit.Prelit)
         {
-            var parts = _meshes.GetPrelit(r, new Lighting(_lightDir, _lightColor, _ambient, e));
+            var parts = _meshes.GetPrelit(r, mesh, new Lighting(_lightDir, _lightColor, _ambient, e));
             var world = Gl.Model(r.Transform.LocalToWorld);
             foreach (var part in parts) Raylib.DrawMesh(part, _litMaterial, world);
             DrawCalls++;
-            Triangles += r.Mesh!.TriangleCount;
+            Triangles += mesh.TriangleCount;
             return;
         }
         if (e != _lastEmission)
@@ -436,9 +484,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToColor(r.EffectiveColor);
         var model = Gl.Model(r.Transform.LocalToWorld);
-        foreach (var part in _meshes.Get(r.Mesh!)) Raylib.DrawMesh(part, _litMaterial, model);
+        foreach (var part in _meshes.Get(mesh)) Raylib.DrawMesh(part, _litMaterial, model);
         DrawCalls++;
-        Triangles += r.Mesh!.TriangleCount;
+        Triangles += mesh.TriangleCount;
     }
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)

@@ -11,6 +11,21 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh; nothing is drawn while null.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Simpler stand-ins for <see cref="Mesh"/> seen from afar, nearest first: a host draws the last one whose
+    /// distance the camera is past, and the mesh itself nearer than the first. Empty: always the mesh.
+    /// </summary>
+    public IReadOnlyList<MeshLod> Lods { get; set; } = Array.Empty<MeshLod>();
+
+    /// <summary>The mesh to draw for a camera <paramref name="distance"/> metres from the renderer's bounds.</summary>
+    public Mesh? MeshAt(float distance)
+    {
+        var mesh = Mesh;
+        var lods = Lods;
+        for (int i = 0; i < lods.Count && distance >= lods[i].FromDistance; i++) mesh = lods[i].Mesh;
+        return mesh;
+    }
+
     /// <summary>Tint (RGBA, 0 to 1).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 

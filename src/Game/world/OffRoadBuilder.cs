@@ -27,7 +27,8 @@ public static class OffRoadBuilder
                 var seams = coarse[pi, pj] ? Seams.None
                     : (Coarse(pi - 1, pj) ? Seams.Left : 0) | (Coarse(pi + 1, pj) ? Seams.Right : 0)
                     | (Coarse(pi, pj - 1) ? Seams.Near : 0) | (Coarse(pi, pj + 1) ? Seams.Far : 0);
-                g.Mesh(TerrainMesh(terrain, pi * Piece, pj * Piece, Piece, coarse[pi, pj] ? 2 : 1, seams));
+                int stride = coarse[pi, pj] ? 2 : 1;
+                g.Mesh(TerrainMesh(terrain, pi * Piece, pj * Piece, Piece, stride, seams), TerrainLods(terrain, pi * Piece, pj * Piece, stride));
             }
         }
 
@@ -125,6 +126,144 @@ public static class OffRoadBuilder
         }
 
         return new Mesh($"Terrain_{i0}_{j0}", pos, nor, idx, col);
+    }
+
+    /// <summary>
+    /// Pixels a metre spans at a metre's distance in the street view (60 degrees over 720 lines); levels of detail are
+    /// chosen so what they change stays under a pixel or two there, and in proportion on bigger windows.
+    /// </summary>
+    private const float PixelsPerMetreAtOneMetre = 623f;
+
+    /// <summary>Largest on-screen height error a stand-in may make, in pixels (what a tuned terrain renderer allows).</summary>
+    private const float MaxErrorPixels = 2f;
+
+    /// <summary>Largest on-screen side of a stand-in's cell, in pixels: its colours are averages, as a texture's smaller copies are.</summary>
+    private const float MaxCellPixels = 24f;
+
+    /// <summary>
+    /// Coarser stand-ins for a piece of land seen from afar: every 2nd and 4th sample (4th and 10th for a coarse
+    /// piece), each from the distance where its height error and its cells are small enough on screen. Each hangs a
+    /// skirt from its border as deep as its error, so no crack shows where it meets a finer neighbour.
+    /// </summary>
+    public static MeshLod[] TerrainLods(OffRoadTerrain t, int i0, int j0, int baseStride)
+    {
+        var lods = new List<MeshLod>();
+        float last = 0f;
+        foreach (int stride in baseStride == 1 ? new[] { 2, 4 } : new[] { 4, 10 })
+        {
+            float error = HeightError(t, i0, j0, Piece, stride);
+            float from = MathF.Max(error * PixelsPerMetreAtOneMetre / MaxErrorPixels, stride * OffRoadTerrain.Step * PixelsPerMetreAtOneMetre / MaxCellPixels);
+            from = MathF.Max(from, last + 1f);
+            lods.Add(new MeshLod(TerrainLodMesh(t, i0, j0, Piece, stride, error + 0.5f), from));
+            last = from;
+        }
+        return lods.ToArray();
+    }
+
+    /// <summary>The largest gap, in metres, between the land's samples and a mesh of every <paramref name="stride"/>-th one over a piece.</summary>
+    public static float HeightError(OffRoadTerrain t, int i0, int j0, int cells, int stride)
+    {
+        int n = OffRoadTerrain.Samples;
+        float H(int i, int j) => t.Heights[j * n + i];
+        float worst = 0f;
+        for (int j = j0; j <= j0 + cells; j++)
+        {
+            for (int i = i0; i <= i0 + cells; i++)
+            {
+                int ci = Math.Min((i - i0) / stride, cells / stride - 1), cj = Math.Min((j - j0) / stride, cells / stride - 1);
+                int a = i0 + ci * stride, b = j0 + cj * stride;
+                float u = (i - a) / (float)stride, v = (j - b) / (float)stride;
+                float h00 = H(a, b), h10 = H(a + stride, b), h01 = H(a, b + stride), h11 = H(a + stride, b + stride);
+                // The cell's two triangles meet along the diagonal from (1, 0) to (0, 1), as the meshes split them.
+                float h = u + v <= 1f ? h00 + u * (h10 - h00) + v * (h01 - h00) : h11 + (1f - u) * (h01 - h11) + (1f - v) * (h10 - h11);
+                worst = MathF.Max(worst, MathF.Abs(h - H(i, j)));
+            }
+        }
+        return worst;
+    }
+
+    private static Mesh TerrainLodMesh(OffRoadTerrain t, int i0, int j0, int cells, int stride, float skirt)
+    {
+        int n = OffRoadTerrain.Samples;
+        int side = cells / stride;
+        int w = side + 1;
+        int border = 4 * side;
+        var pos = new List<Vector3>(w * w + border * 2);
+        var nor = new List<Vector3>(w * w + border * 2);
+        var col = new List<Vector4>(w * w + border * 2);
+        float Height(int i, int j) => t.Heights[j * n + i];
+        for (int jj = 0; jj < w; jj++)
+        {
+            for (int ii = 0; ii < w; ii++)
+            {
+                int i = i0 + ii * stride, j = j0 + jj * stride;
+                float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
+                float y = Height(i, j);
+                pos.Add(new Vector3(x, y, z));
+                float hx = Height(Math.Min(i + 1, n - 1), j) - Height(Math.Max(i - 1, 0), j);
+                float hz = Height(i, Math.Min(j + 1, n - 1)) - Height(i, Math.Max(j - 1, 0));
+                nor.Add(Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz)));
+                col.Add(AverageColour(t, i, j, stride));
+            }
+        }
+
+        var idx = new List<int>(side * side * 6 + border * 6);
+        for (int jj = 0; jj < side; jj++)
+        {
+            for (int ii = 0; ii < side; ii++)
+            {
+                int a = jj * w + ii;
+                idx.AddRange(new[] { a, a + w, a + 1, a + 1, a + w, a + w + 1 });
+            }
+        }
+
+        // The border walked once round, each stretch with the way out of the piece.
+        var ring = new List<(int Vertex, Vector3 Out)>(border + 1);
+        for (int ii = 0; ii < side; ii++) ring.Add((ii, -Vector3.UnitZ));
+        for (int jj = 0; jj < side; jj++) ring.Add((jj * w + side, Vector3.UnitX));
+        for (int ii = side; ii > 0; ii--) ring.Add((side * w + ii, Vector3.UnitZ));
+        for (int jj = side; jj > 0; jj--) ring.Add((jj * w, -Vector3.UnitX));
+        ring.Add(ring[0]);
+        for (int k = 0; k + 1 < ring.Count; k++)
+        {
+            var (top0, outward) = ring[k];
+            int top1 = ring[k + 1].Vertex;
+            int low0 = pos.Count;
+            pos.Add(pos[top0] - new Vector3(0, skirt, 0));
+            pos.Add(pos[top1] - new Vector3(0, skirt, 0));
+            nor.Add(nor[top0]);
+            nor.Add(nor[top1]);
+            col.Add(col[top0]);
+            col.Add(col[top1]);
+            // Faces out of the piece, toward the finer neighbour that might leave a gap.
+            var face = Vector3.Cross(pos[top1] - pos[top0], pos[low0] - pos[top0]);
+            if (Vector3.Dot(face, outward) >= 0f) idx.AddRange(new[] { top0, top1, low0, top1, low0 + 1, low0 });
+            else idx.AddRange(new[] { top0, low0, top1, top1, low0, low0 + 1 });
+        }
+
+        return new Mesh($"TerrainLod_{i0}_{j0}_{stride}", pos.ToArray(), nor.ToArray(), idx.ToArray(), col.ToArray());
+    }
+
+    // A stand-in's vertex colour: the mean of the full land's colours over the cell round it.
+    private static Vector4 AverageColour(OffRoadTerrain t, int i, int j, int stride)
+    {
+        int n = OffRoadTerrain.Samples;
+        int r = stride / 2;
+        var sum = Vector4.Zero;
+        int count = 0;
+        for (int jj = Math.Max(0, j - r); jj <= Math.Min(n - 1, j + r); jj++)
+        {
+            for (int ii = Math.Max(0, i - r); ii <= Math.Min(n - 1, i + r); ii++)
+            {
+                float x = OffRoadTerrain.Coord(ii), z = OffRoadTerrain.Coord(jj);
+                float hx = t.Heights[jj * n + Math.Min(ii + 1, n - 1)] - t.Heights[jj * n + Math.Max(ii - 1, 0)];
+                float hz = t.Heights[Math.Min(jj + 1, n - 1) * n + ii] - t.Heights[Math.Max(jj - 1, 0) * n + ii];
+                float up = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz)).Y;
+                sum += GroundColour(x, z, t.Heights[jj * n + ii], up, t.TrackDistance[jj * n + ii]);
+                count++;
+            }
+        }
+        return sum / count;
     }
 
     private static Vector4 GroundColour(float x, float z, float h, float up, float track)

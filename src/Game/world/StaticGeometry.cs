@@ -24,7 +24,7 @@ public sealed class StaticGeometry
     private static readonly (int, int, bool) Wide = (int.MinValue, int.MinValue, true);
     private readonly Dictionary<(int, int, bool), List<MeshBuilder>> _tiles = new();
     private readonly List<(Vector3 Center, Vector3 Size, Quaternion Rotation)> _boxes = new();
-    private readonly List<Mesh> _meshes = new();
+    private readonly List<(Mesh Mesh, MeshLod[]? Lods)> _meshes = new();
     private readonly List<(Vector3 Center, float Radius)> _spheres = new();
     private readonly List<Vector4> _canopies = new();
 
@@ -87,8 +87,8 @@ public sealed class StaticGeometry
     public void Flat(Vector3 center, Vector3 size, Vector4 color) =>
         Add(PrimitiveShape.Plane, center + new Vector3(0, size.Y * 0.5f, 0), Quaternion.Identity, size with { Y = 1f }, color);
 
-    /// <summary>Adds a finished mesh of its own (a terrain) as it is.</summary>
-    public void Mesh(Mesh mesh) => _meshes.Add(mesh);
+    /// <summary>Adds a finished mesh of its own (a terrain) as it is, with simpler stand-ins from afar if given.</summary>
+    public void Mesh(Mesh mesh, MeshLod[]? lods = null) => _meshes.Add((mesh, lods));
 
     /// <summary>Adds a solid box the bus cannot drive through.</summary>
     public void Solid(Vector3 center, Vector3 size, float yaw = 0f) => _boxes.Add((center, size, Mathx.Euler(0, yaw, 0)));
@@ -105,7 +105,12 @@ public sealed class StaticGeometry
     public void Emit(Scene scene, Transform root, string name)
     {
         int n = 0;
-        foreach (var mesh in _meshes) MarkStatic(WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh));
+        foreach (var (mesh, lods) in _meshes)
+        {
+            var o = WorldObjects.StaticMesh(scene, root, $"{name}_{n++}", mesh);
+            if (lods != null) o.GetComponent<MeshRenderer>()!.Lods = lods;
+            MarkStatic(o);
+        }
         var keys = new List<(int, int, bool)>(_tiles.Keys);
         keys.Sort();
         foreach (var key in keys)
