@@ -139,14 +139,18 @@ internal static class Program
         long drawBytes = bytes - logicBytes / frames;
 
         // One frame frozen: our drawing of it against raw Raylib drawing the same renderers.
-        double ours = Measure(frames / 2, () =>
+        void Ours()
         {
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
             Raylib.EndDrawing();
-        });
+        }
+        if (Environment.GetEnvironmentVariable("BENCH_TRIS") == "1") VisibleTriangles(runtime, screen);
+        var (ours, raw, renderers, triangles) = Raw(runtime, frames / 2, Ours);
+
+        // Then where a played frame's time goes, over the next second.
         long trianglesBefore = Host.Triangles(renderer);
         int uploadsBefore = Host.Uploads(renderer);
         int callsBefore = renderer.DrawCalls;
@@ -169,17 +173,18 @@ internal static class Program
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
             Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
-        if (Environment.GetEnvironmentVariable("BENCH_TRIS") == "1") VisibleTriangles(runtime, screen);
-        var (raw, renderers, triangles) = Raw(runtime, frames / 2);
+
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
-    private static (double Fps, int Renderers, int Triangles) Raw(Runtime runtime, int frames)
+    // Ours and raw in turns, a short round each, so a burst of load on the shared machine falls on both alike: the
+    // medians of the rounds.
+    private static (double Ours, double Raw, int Renderers, int Triangles) Raw(Runtime runtime, int frames, Action ours)
     {
         var cam = runtime.Render.MainCamera;
-        if (cam is null) return (0, 0, 0);
+        if (cam is null) return (Measure(frames, ours), 0, 0, 0);
         var list = new List<MeshRenderer>();
         int triangles = 0;
         foreach (var r in runtime.Render.Renderers)
@@ -202,7 +207,7 @@ internal static class Program
         var colors = list.Select(r => Gl.ToColor(r.EffectiveColor)).ToArray();
         var effects = runtime.Render.Particles;
         float far = Host.Far(cam, runtime.Render);
-        double fps = Measure(frames, () =>
+        void RawFrame()
         {
             Raylib.BeginDrawing();
             Host.BeginRaw();
@@ -224,9 +229,22 @@ internal static class Program
             Host.EndRaw();
             Raylib.EndDrawing();
             meshes.EndFrame();
-        });
+        }
+        const int rounds = 12;
+        int each = Math.Max(10, frames / rounds);
+        var oursFps = new double[rounds];
+        var rawFps = new double[rounds];
+        Measure(10, ours);
+        Measure(10, RawFrame);
+        for (int i = 0; i < rounds; i++)
+        {
+            oursFps[i] = Measure(each, ours, warm: false);
+            rawFps[i] = Measure(each, RawFrame, warm: false);
+        }
         Raylib.UnloadMaterial(material);
-        return (fps, list.Count, triangles);
+        Array.Sort(oursFps);
+        Array.Sort(rawFps);
+        return (oursFps[rounds / 2], rawFps[rounds / 2], list.Count, triangles);
     }
 
     private static void VisibleTriangles(Runtime runtime, Vector2 screen)
@@ -301,9 +319,9 @@ internal static class Program
         catch (IOException) { return "?"; }
     }
 
-    private static double Measure(int frames, Action frame)
+    private static double Measure(int frames, Action frame, bool warm = true)
     {
-        for (int i = 0; i < 10; i++) frame();
+        for (int i = 0; warm && i < 10; i++) frame();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
         return frames / sw.Elapsed.TotalSeconds;

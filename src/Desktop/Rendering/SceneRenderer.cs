@@ -222,12 +222,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawCamera(Camera cam, RenderSettings settings, Vector2 size, TopDownMap? map)
     {
         var sky = cam.ClearMode == CameraClear.Sky ? settings.Sky : null;
+        SetLight(settings);
+        // Where the sky is drawn it covers every empty pixel; below it the clear stands in with the sky's own
+        // colour there.
         if (cam.ClearMode != CameraClear.DepthOnly)
-            Raylib.ClearBackground(Gl.ToColor(sky?.GetColor(EngineMaterial.HorizonColor, sky.Color) ?? cam.BackgroundColor));
+            Raylib.ClearBackground(Gl.ToColor(sky is null ? cam.BackgroundColor : SkyBelow(sky)));
         else
             GlDepth.Clear();
 
-        SetLight(settings);
         float far = FarFor(cam, settings);
         var pose = PoseOf(cam, far);
         Begin3D(pose, settings);
@@ -252,7 +254,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatch();
         DrawOpaque();
         // After the opaque scene, so the sky is shaded only where it shows.
-        if (sky != null) DrawSky(cam, settings, sky, -_lightDir, _lightColor);
+        if (sky != null)
+        {
+            int rows = cam.Orthographic ? (int)size.Y : SkyRows(cam, size, SkyCut(-_lightDir));
+            if (rows > 0)
+            {
+                bool cut = rows < (int)size.Y;
+                if (cut)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(0, (int)size.Y - rows, (int)size.X, rows);
+                }
+                DrawSky(cam, settings, sky, -_lightDir, _lightColor);
+                if (cut) Rlgl.DisableScissorTest();
+            }
+        }
         if (_transparent.Count > 0)
         {
             UseShader(_fogOn ? _pixelFogShader : _plain);
@@ -489,6 +506,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += mesh.TriangleCount;
     }
 
+    /// <summary>
+    /// Lowest height of a view direction (its y) at which the sky differs from its plain colour below the horizon: the
+    /// haze band reaches 0.35 down, and a low sun's glow (a 35 degree halo) reaches lower.
+    /// </summary>
+    public static float SkyCut(Vector3 toSun)
+    {
+        float sunElevation = MathF.Asin(Math.Clamp(Vector3.Normalize(toSun).Y, -1f, 1f));
+        return MathF.Min(-0.35f, MathF.Sin(sunElevation - 36f * Mathx.Deg2Rad));
+    }
+
+    /// <summary>The sky's colour well below the horizon, where it is plain.</summary>
+    private static Vector4 SkyBelow(EngineMaterial sky)
+    {
+        var horizon = sky.GetColor(EngineMaterial.HorizonColor, sky.Color);
+        return new Vector4(horizon.X * 0.75f, horizon.Y * 0.75f, horizon.Z * 0.75f, 1f);
+    }
+
+    /// <summary>
+    /// How many rows from the top of the view can show a direction higher than <paramref name="cut"/>: the sky is
+    /// drawn there only. Sampled over a grid, a row of margin below the lowest hit; 0 when none can.
+    /// </summary>
+    public static int SkyRows(Camera cam, Vector2 size, float cut)
+    {
+        const int columns = 17, rowSteps = 64;
+        float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tanX = tanY * (size.Y > 0 ? size.X / size.Y : 1f);
+        var rotation = cam.Transform.Rotation;
+        int lowest = -1;
+        for (int row = rowSteps; row >= 0 && lowest < 0; row--)
+        {
+            float ndcY = 1f - 2f * row / rowSteps;
+            for (int c = 0; c < columns; c++)
+            {
+                float ndcX = -1f + 2f * c / (columns - 1);
+                var dir = Vector3.Normalize(Vector3.Transform(new Vector3(ndcX * tanX, ndcY * tanY, 1f), rotation));
+                if (dir.Y > cut) { lowest = row; break; }
+            }
+        }
+        if (lowest < 0) return 0;
+        int rows = (int)MathF.Ceiling((lowest + 1) * size.Y / rowSteps);
+        return Math.Min((int)size.Y, rows);
+    }
+
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
     {
         if (!_cloudsBaked) BakeClouds();
@@ -564,4 +624,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_sky);
     }
 }
+
 
