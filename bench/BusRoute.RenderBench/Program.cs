@@ -13,11 +13,12 @@ namespace BusRoute.RenderBench;
 /// the weather runs, the window draws with the game's own multisampling choice, at a fixed 1/60 s step so each run
 /// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
 /// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
-/// renderers one call each with its default material (particles as cubes); and once the empty-frame limit.
+/// renderers one call each with its default material (particles as cubes) and the same HUD, in alternate rounds;
+/// and once the empty-frame limit.
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
 /// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
-/// BENCH_TRIS=1 counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
+/// BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
 /// </summary>
 internal static class Program
 {
@@ -148,7 +149,7 @@ internal static class Program
             Raylib.EndDrawing();
         }
         if (Environment.GetEnvironmentVariable("BENCH_TRIS") == "1") VisibleTriangles(runtime, screen);
-        var (ours, raw, renderers, triangles) = Raw(runtime, frames / 2, Ours);
+        var (ours, raw, renderers, triangles) = Raw(runtime, frames / 2, Ours, () => ui.Draw(runtime, renderer, screen));
 
         // Then where a played frame's time goes, over the next second.
         long trianglesBefore = Host.Triangles(renderer);
@@ -181,7 +182,7 @@ internal static class Program
 
     // Ours and raw in turns, a short round each, so a burst of load on the shared machine falls on both alike: the
     // medians of the rounds.
-    private static (double Ours, double Raw, int Renderers, int Triangles) Raw(Runtime runtime, int frames, Action ours)
+    private static (double Ours, double Raw, int Renderers, int Triangles) Raw(Runtime runtime, int frames, Action ours, Action hud)
     {
         var cam = runtime.Render.MainCamera;
         if (cam is null) return (Measure(frames, ours), 0, 0, 0);
@@ -227,6 +228,8 @@ internal static class Program
 
             Raylib.EndMode3D();
             Host.EndRaw();
+            // A game drawn this way still draws its HUD: the same one, the same way.
+            if (!NoRawHud) hud();
             Raylib.EndDrawing();
             meshes.EndFrame();
         }
@@ -295,6 +298,8 @@ internal static class Program
             Console.WriteLine($"    {k,-28} {g.Renderers,5} {g.Tris,7} {g.Front,7} {(g.Front > 0 ? g.Area / g.Front : 0),8:F1} {g.Tiny,7}");
         Console.WriteLine($"    total on screen {groups.Values.Sum(g => g.Front)}, under 4 px {groups.Values.Sum(g => g.Tiny)}");
     }
+
+    private static readonly bool NoRawHud = Environment.GetEnvironmentVariable("BENCH_RAW_HUD") == "0";
 
     private static double Median(double[,] t, int phase)
     {

@@ -74,7 +74,7 @@ internal sealed class AdOverlayPainter
             AdFormat.AppOpen => AppOpenFill,
             _ => CardFill,
         };
-        Raylib.DrawRectangleRounded(card, 0.06f, 8, fill);
+        UiRenderer.RoundedRect(card, Corner(card, 0.06f), fill);
         float cx = card.X + card.Width / 2f;
         Centred("AD", new Vector2(card.X + 70f * scale, card.Y + 50f * scale), 34f * scale, Accent, bold: true);
         Centred(FormatName(ad.Format), new Vector2(cx, card.Y + card.Height * 0.22f), 86f * scale, Ink, bold: true);
@@ -118,7 +118,7 @@ internal sealed class AdOverlayPainter
     {
         float scale = UiSystem.ScaleFor(screen);
         Rectangle d = Rect(AdLayout.Dialog(screen));
-        Raylib.DrawRectangleRounded(d, 0.08f, 8, DialogFill);
+        UiRenderer.RoundedRect(d, Corner(d, 0.08f), DialogFill);
         float cx = d.X + d.Width / 2f;
         Centred(title, new Vector2(cx, d.Y + 70f * scale), 52f * scale, DialogInk, bold: true);
         Centred(body, new Vector2(cx, d.Y + 150f * scale), 30f * scale, new Color(80, 86, 100, 255), bold: false);
@@ -126,9 +126,12 @@ internal sealed class AdOverlayPainter
         Button(Rect(AdLayout.DialogButton(screen, right: true)), right, new Color(38, 92, 168, 255), Ink, scale);
     }
 
+    // The corner radius of a roundness: the share of the shorter side's half the corners take.
+    private static float Corner(Rectangle rect, float roundness) => roundness * MathF.Min(rect.Width, rect.Height) * 0.5f;
+
     private void Button(Rectangle rect, string label, Color fill, Color ink, float scale)
     {
-        Raylib.DrawRectangleRounded(rect, 0.3f, 8, fill);
+        UiRenderer.RoundedRect(rect, Corner(rect, 0.3f), fill);
         Centred(label, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), 38f * scale, ink, bold: true);
     }
 

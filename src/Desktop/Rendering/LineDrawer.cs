@@ -8,9 +8,16 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>Draws line renderers as flat ribbons turned toward the camera.</summary>
 internal static class LineDrawer
 {
-    public static void Draw(IReadOnlyList<LineRenderer> lines, Camera cam, Vector3 eye)
+    public static void Draw(IReadOnlyList<LineRenderer> lines, Camera cam, Vector3 eye) => Draw(lines, cam, eye, float.PositiveInfinity);
+
+    /// <summary>
+    /// Draws the ribbons, leaving out segments wholly behind the camera or past <paramref name="far"/> (a route line
+    /// runs the whole level, and each segment drawn costs two triangles on a software rasteriser).
+    /// </summary>
+    public static void Draw(IReadOnlyList<LineRenderer> lines, Camera cam, Vector3 eye, float far)
     {
         if (lines.Count == 0) return;
+        var forward = cam.Orthographic ? Vector3.Zero : Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
         Rlgl.DisableBackfaceCulling();
         for (int l = 0; l < lines.Count; l++)
         {
@@ -23,6 +30,8 @@ internal static class LineDrawer
                 var b = line.GetWorldPosition(i);
                 var along = b - a;
                 if (along.LengthSquared() < 1e-8f) continue;
+                float reach = MathF.Max(line.WidthAt(i - 1), line.WidthAt(i));
+                if (forward != Vector3.Zero && !InFront(a, b, eye, forward, reach, far)) { a = b; continue; }
                 var side = Vector3.Cross(along, eye - (a + b) * 0.5f);
                 if (side.LengthSquared() < 1e-10f) side = Vector3.Cross(along, Vector3.UnitY);
                 side = Vector3.Normalize(side);
@@ -35,5 +44,13 @@ internal static class LineDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A segment some part of which lies ahead of the eye and short of the far clip.
+    private static bool InFront(Vector3 a, Vector3 b, Vector3 eye, Vector3 forward, float reach, float far)
+    {
+        float da = Vector3.Dot(a - eye, forward), db = Vector3.Dot(b - eye, forward);
+        if (da < -reach && db < -reach) return false;
+        return MathF.Min(da, db) <= far + reach;
     }
 }

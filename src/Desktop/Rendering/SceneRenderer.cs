@@ -277,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var r in _transparent) DrawRenderer(r);
             Rlgl.EnableDepthMask();
         }
-        LineDrawer.Draw(settings.Lines, cam, cam.Transform.Position);
+        LineDrawer.Draw(settings.Lines, cam, cam.Transform.Position, far);
         // Weather is a thing of the street view, not of the map.
         if (map is null) _particles.Draw(settings.Particles, cam);
         Raylib.EndMode3D();

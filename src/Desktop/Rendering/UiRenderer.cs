@@ -53,9 +53,67 @@ internal sealed class UiRenderer
         else if (c.Rotation != 0f)
             Raylib.DrawRectanglePro(rect, Vector2.Zero, c.Rotation, color);
         else if (c.CornerRadius > 0.5f)
-            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * c.CornerRadius / MathF.Min(c.Size.X, c.Size.Y)), SmoothSegments, color);
+            RoundedRect(rect, MathF.Min(c.CornerRadius, MathF.Min(c.Size.X, c.Size.Y) * 0.5f), color);
         else
             Raylib.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>
+    /// A rectangle with round corners in as few triangles as keep the corners within half a pixel of round: the body
+    /// as three quads, each corner a fan with pairs of slices to a quad, all in the shapes' quad batch.
+    /// </summary>
+    public static void RoundedRect(Rectangle rect, float radius, Color color)
+    {
+        // As many slices a corner as keep the chord within half a pixel of the arc.
+        float th = MathF.Acos(Math.Clamp(2f * MathF.Pow(1f - 0.5f / MathF.Max(radius, 0.5f), 2f) - 1f, -1f, 1f));
+        int slices = th > 0f ? Math.Max(1, (int)(MathF.Ceiling(2f * MathF.PI / th) / 4f)) : 1;
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.X + rect.Width, y1 = rect.Y + rect.Height, r = radius;
+        var tex = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        float u = (white.X + white.Width * 0.5f) / tex.Width, v = (white.Y + white.Height * 0.5f) / tex.Height;
+        Rlgl.CheckRenderBatchLimit(4 * (3 + 4 * ((slices + 1) / 2)));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Quad(new(x0 + r, y0), new(x0 + r, y1), new(x1 - r, y1), new(x1 - r, y0), u, v);
+        if (r > 0f)
+        {
+            Quad(new(x0, y0 + r), new(x0, y1 - r), new(x0 + r, y1 - r), new(x0 + r, y0 + r), u, v);
+            Quad(new(x1 - r, y0 + r), new(x1 - r, y1 - r), new(x1, y1 - r), new(x1, y0 + r), u, v);
+            Corner(new(x0 + r, y0 + r), 180f);
+            Corner(new(x1 - r, y0 + r), 270f);
+            Corner(new(x1 - r, y1 - r), 0f);
+            Corner(new(x0 + r, y1 - r), 90f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // A quarter circle from a screen angle (y down, so angles turn clockwise), two slices to a quad.
+        void Corner(Vector2 centre, float from)
+        {
+            float step = 90f / slices * MathF.PI / 180f, start = from * MathF.PI / 180f;
+            Vector2 At(int k) => centre + new Vector2(MathF.Cos(start + k * step), MathF.Sin(start + k * step)) * r;
+            for (int k = 0; k < slices; k += 2)
+                Quad(centre, At(k), At(Math.Min(k + 1, slices)), At(Math.Min(k + 2, slices)), u, v);
+        }
+    }
+
+    // Raylib's quads run top-left, bottom-left, bottom-right, top-right; a quad given the other way round is turned
+    // so culling keeps it.
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u, float v)
+    {
+        float area = a.X * b.Y - b.X * a.Y + b.X * c.Y - c.X * b.Y + c.X * d.Y - d.X * c.Y + d.X * a.Y - a.X * d.Y;
+        if (area > 0f) (b, d) = (d, b);
+        Corner(a);
+        Corner(b);
+        Corner(c);
+        Corner(d);
+
+        void Corner(Vector2 p)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     private static void DrawRadial(in UiDrawCommand c, bool clipped, UiRect view)
