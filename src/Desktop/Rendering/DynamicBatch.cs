@@ -25,8 +25,10 @@ internal sealed unsafe class DynamicBatch : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
 
     private readonly List<RlMesh> _buffers = new();
-    private readonly Dictionary<MeshRenderer, Cached> _cache = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> _stale = new();
+    // By renderer and mesh: two cameras may draw one renderer with different meshes (a map its own, the street a
+    // simpler one), and each keeps its finished vertices.
+    private readonly Dictionary<(MeshRenderer, int), Cached> _cache = new();
+    private readonly List<(MeshRenderer, int)> _stale = new();
     private (int Vertices, int Indices)[] _filled = new (int, int)[4];
     private int _buffer;
     private int _vertices;
@@ -56,11 +58,10 @@ internal sealed unsafe class DynamicBatch : IDisposable
         Count = 0;
     }
 
-    /// <summary>Adds a renderer's mesh, placed and lit; <paramref name="lighting"/> carries the light and the emission.</summary>
-    public void Add(MeshRenderer r, in Lighting lighting)
+    /// <summary>Adds a renderer drawn with <paramref name="mesh"/> (its own or a simpler one), placed and lit; <paramref name="lighting"/> carries the light and the emission.</summary>
+    public void Add(MeshRenderer r, BusRoute.Engine.Mesh mesh, in Lighting lighting)
     {
-        var mesh = r.Mesh!;
-        var cached = Finished(r, lighting);
+        var cached = Finished(r, mesh, lighting);
         int n = mesh.VertexCount;
         var idx = mesh.Indices;
         if (_vertices + n > BufferVertices || _indices + idx.Length > BufferTriangles * 3)
@@ -123,14 +124,13 @@ internal sealed unsafe class DynamicBatch : IDisposable
     }
 
     // The renderer's vertices in GL world space with their lit colours, worked out again only when something changed.
-    private Cached Finished(MeshRenderer r, in Lighting lighting)
+    private Cached Finished(MeshRenderer r, BusRoute.Engine.Mesh mesh, in Lighting lighting)
     {
-        var mesh = r.Mesh!;
         var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = mesh.Id, MeshVersion = mesh.Version };
-        if (!_cache.TryGetValue(r, out var c))
+        if (!_cache.TryGetValue((r, mesh.Id), out var c))
         {
             c = new Cached { Key = key with { MeshVersion = key.MeshVersion - 1 } };
-            _cache[r] = c;
+            _cache[(r, mesh.Id)] = c;
         }
         c.LastUsed = _frame;
         if (c.Key == key) return c;

@@ -239,6 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount = 0;
         _batch.Begin();
         var volume = ViewVolume.Of(cam, size, far);
+        float pixelsPerRadian = size.Y * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
         var renderers = settings.Renderers;
         var eye = cam.Transform.Position;
         for (int i = 0; i < renderers.Count; i++)
@@ -248,8 +249,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             if (!volume.MaySee(r.Mesh, world)) continue;
             if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
-            if (!r.Static && Batches(r)) continue;
-            AddOpaque(r, eye, world, cam.Orthographic ? r.Mesh : r.MeshAt(DistanceToBounds(r.Mesh, world, eye)));
+            var drawn = cam.Orthographic ? r.Mesh : MeshFor(r, world, eye, pixelsPerRadian);
+            if (!r.Static && Batches(r, drawn)) continue;
+            AddOpaque(r, eye, world, drawn);
         }
         DrawBatch();
         DrawOpaque();
@@ -284,12 +286,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A small opaque part that moves goes into the shared batch, lit here; false leaves it to be drawn alone.
-    private bool Batches(MeshRenderer r)
+    private bool Batches(MeshRenderer r, BusRoute.Engine.Mesh mesh)
     {
-        var mesh = r.Mesh!;
         if (!DynamicBatch.Takes(mesh) || NeedsPixelFog(r, mesh, out bool translucent) || translucent) return false;
         var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
-        _batch.Add(r, new Lighting(_lightDir, _lightColor, _ambient, new Vector3(emission.X, emission.Y, emission.Z)));
+        _batch.Add(r, mesh, new Lighting(_lightDir, _lightColor, _ambient, new Vector3(emission.X, emission.Y, emission.Z)));
         DrawCalls++;
         Triangles += mesh.TriangleCount;
         return true;
@@ -372,6 +373,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Copy(_sortedMeshes, _opaqueMesh, _opaqueCount);
         Array.Clear(_sortedRenderers, 0, _opaqueCount);
         Array.Clear(_sortedMeshes, 0, _opaqueCount);
+    }
+
+    /// <summary>
+    /// The mesh to draw for a renderer seen from <paramref name="eye"/>: its stand-in for the distance if it has
+    /// levels of detail, a coarser copy of a shared round shape that is only a few pixels across, else its own.
+    /// </summary>
+    public static BusRoute.Engine.Mesh MeshFor(MeshRenderer r, in Matrix4x4 world, Vector3 eye, float pixelsPerRadian)
+    {
+        var mesh = r.Mesh!;
+        if (r.Lods.Count > 0) return r.MeshAt(DistanceToBounds(mesh, world, eye)) ?? mesh;
+        var simpler = Primitives.Simpler(mesh);
+        if (simpler.Count == 0) return mesh;
+        // The shape's girth across (a sphere's biggest axis; a capsule's or cylinder's across X and Z) on screen.
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float girth = 0.5f * (ReferenceEquals(mesh, Primitives.Sphere) ? MathF.Max(sx, MathF.Max(sy, sz)) : MathF.Max(sx, sz));
+        float distance = Vector3.Distance(eye, world.Translation);
+        if (distance <= girth) return mesh;
+        float pixels = girth * pixelsPerRadian / distance;
+        for (int i = simpler.Count - 1; i >= 0; i--)
+            if (pixels <= simpler[i].MaxRadiusPixels) return simpler[i].Mesh;
+        return mesh;
     }
 
     /// <summary>Metres from <paramref name="eye"/> to the nearest point of a mesh's bounds placed by <paramref name="world"/> (0 inside).</summary>

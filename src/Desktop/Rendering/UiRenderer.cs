@@ -65,8 +65,8 @@ internal sealed class UiRenderer
     public static void RoundedRect(Rectangle rect, float radius, Color color)
     {
         // As many slices a corner as keep the chord within half a pixel of the arc.
-        float th = MathF.Acos(Math.Clamp(2f * MathF.Pow(1f - 0.5f / MathF.Max(radius, 0.5f), 2f) - 1f, -1f, 1f));
-        int slices = th > 0f ? Math.Max(1, (int)(MathF.Ceiling(2f * MathF.PI / th) / 4f)) : 1;
+        float th = 2f * MathF.Acos(Math.Clamp(1f - 0.5f / MathF.Max(radius, 0.5f), -1f, 1f));
+        int slices = th > 0f ? Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / th), 1, 16) : 1;
         float x0 = rect.X, y0 = rect.Y, x1 = rect.X + rect.Width, y1 = rect.Y + rect.Height, r = radius;
         var tex = Raylib.GetShapesTexture();
         var white = Raylib.GetShapesTextureRectangle();

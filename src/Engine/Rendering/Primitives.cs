@@ -23,6 +23,37 @@ public static class Primitives
         new(() => Create(PrimitiveShape.Capsule)),
     };
 
+    // Coarser copies of the round shapes, for a host to draw where they are only a few pixels across.
+    private static readonly Lazy<(Mesh, float)[]> SimplerSpheres = new(() => new[] { (Round(0f, 8, 6, "Sphere"), 8f), (Round(0f, 6, 4, "Sphere"), 3.5f) });
+    private static readonly Lazy<(Mesh, float)[]> SimplerCapsules = new(() => new[] { (Round(0.5f, 8, 6, "Capsule"), 8f), (Round(0.5f, 6, 4, "Capsule"), 3.5f) });
+    private static readonly Lazy<(Mesh, float)[]> SimplerCylinders = new(() => new[] { (Tube(12), 16f), (Tube(8), 6f) });
+
+    /// <summary>
+    /// Coarser copies of a shared round shape (sphere, capsule, cylinder), coarsest last, with the largest on-screen
+    /// radius in pixels at which each still keeps its outline within about half a pixel of round; empty for any other mesh.
+    /// </summary>
+    public static IReadOnlyList<(Mesh Mesh, float MaxRadiusPixels)> Simpler(Mesh mesh)
+    {
+        if (ReferenceEquals(mesh, Sphere)) return SimplerSpheres.Value;
+        if (ReferenceEquals(mesh, Capsule)) return SimplerCapsules.Value;
+        if (ReferenceEquals(mesh, Cylinder)) return SimplerCylinders.Value;
+        return Array.Empty<(Mesh, float)>();
+    }
+
+    private static Mesh Round(float stretch, int segments, int rings, string name)
+    {
+        var d = new MeshData();
+        MakeSphere(d, stretch, segments, rings);
+        return d.ToMesh($"{name} {segments}x{rings}");
+    }
+
+    private static Mesh Tube(int segments)
+    {
+        var d = new MeshData();
+        MakeCylinder(d, segments);
+        return d.ToMesh($"Cylinder {segments}");
+    }
+
     /// <summary>The shared unit cube.</summary>
     public static Mesh Box => Get(PrimitiveShape.Box);
 
@@ -51,11 +82,11 @@ public static class Primitives
         switch (shape)
         {
             case PrimitiveShape.Box: MakeBox(d); break;
-            case PrimitiveShape.Cylinder: MakeCylinder(d); break;
-            case PrimitiveShape.Sphere: MakeSphere(d, 0f); break;
+            case PrimitiveShape.Cylinder: MakeCylinder(d, Segments); break;
+            case PrimitiveShape.Sphere: MakeSphere(d, 0f, RoundSegments, RoundRings); break;
             case PrimitiveShape.Plane: MakeFace(d, Vector3.UnitY, Vector3.UnitX, Vector3.Zero); break;
             case PrimitiveShape.Cone: MakeCone(d); break;
-            case PrimitiveShape.Capsule: MakeSphere(d, 0.5f); break;
+            case PrimitiveShape.Capsule: MakeSphere(d, 0.5f, RoundSegments, RoundRings); break;
             default: throw new ArgumentOutOfRangeException(nameof(shape));
         }
         return d.ToMesh(shape.ToString());
@@ -83,29 +114,29 @@ public static class Primitives
         d.Quad(a, b, c, e);
     }
 
-    private static Vector3 Ring(int i, float radius, float y)
+    private static Vector3 Ring(int i, float radius, float y, int segments = Segments)
     {
-        float a = i * MathF.Tau / Segments;
+        float a = i * MathF.Tau / segments;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
-    private static void MakeCylinder(MeshData d)
+    private static void MakeCylinder(MeshData d, int segments)
     {
-        d.Grid(Segments, 1, (c, r) =>
+        d.Grid(segments, 1, (c, r) =>
         {
-            var p = Ring(c, 0.5f, r - 0.5f);
+            var p = Ring(c, 0.5f, r - 0.5f, segments);
             return (p, Vector3.Normalize(new Vector3(p.X, 0, p.Z)));
         });
-        MakeCap(d, 0.5f, Vector3.UnitY);
-        MakeCap(d, -0.5f, -Vector3.UnitY);
+        MakeCap(d, 0.5f, Vector3.UnitY, segments);
+        MakeCap(d, -0.5f, -Vector3.UnitY, segments);
     }
 
-    private static void MakeCap(MeshData d, float y, Vector3 normal)
+    private static void MakeCap(MeshData d, float y, Vector3 normal, int segments = Segments)
     {
         int center = d.Vertex(new Vector3(0, y, 0), normal);
         int first = d.Positions.Count;
-        for (int i = 0; i < Segments; i++) d.Vertex(Ring(i, 0.5f, y), normal);
-        for (int i = 0; i < Segments; i++) d.Triangle(center, first + i, first + (i + 1) % Segments);
+        for (int i = 0; i < segments; i++) d.Vertex(Ring(i, 0.5f, y, segments), normal);
+        for (int i = 0; i < segments; i++) d.Triangle(center, first + i, first + (i + 1) % segments);
     }
 
     private static void MakeCone(MeshData d)
@@ -122,16 +153,16 @@ public static class Primitives
     }
 
     /// <summary>A sphere of radius 0.5; a non-zero stretch pulls the hemispheres apart into a capsule.</summary>
-    private static void MakeSphere(MeshData d, float stretch)
+    private static void MakeSphere(MeshData d, float stretch, int segments, int rings)
     {
-        const int rings = RoundRings, half = rings / 2;
+        int half = rings / 2;
         // The equator row appears twice (once per hemisphere); between the copies lies the capsule's band.
-        d.Grid(RoundSegments, rings + 1, (c, r) =>
+        d.Grid(segments, rings + 1, (c, r) =>
         {
             int ring = r <= half ? r : r - 1;
             float lat = MathF.PI * (ring / (float)rings - 0.5f);
             float cosLat = MathF.Cos(lat);
-            float angle = c * MathF.Tau / RoundSegments;
+            float angle = c * MathF.Tau / segments;
             var n = new Vector3(MathF.Cos(angle) * cosLat, MathF.Sin(lat), MathF.Sin(angle) * cosLat);
             return (n * 0.5f + new Vector3(0, r <= half ? -stretch : stretch, 0), n);
         });
