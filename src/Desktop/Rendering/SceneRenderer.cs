@@ -272,13 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (cut) Rlgl.DisableScissorTest();
             }
         }
-        if (_transparent.Count > 0)
-        {
-            UseShader(_fogOn ? _pixelFogShader : _plain);
-            Rlgl.DisableDepthMask();
-            foreach (var r in _transparent) DrawRenderer(r);
-            Rlgl.EnableDepthMask();
-        }
+        DrawTransparent();
         LineDrawer.Draw(settings.Lines, cam, cam.Transform.Position, far);
         // Weather is a thing of the street view, not of the map.
         if (map is null) _particles.Draw(settings.Particles, cam);
@@ -412,6 +406,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return outside.Length();
     }
 
+    // See-through parts over the opaque scene without writing depth; fog per vertex where their triangles are small, as
+    // for opaque ones.
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (var r in _transparent)
+        {
+            var wanted = !_fogOn ? _plain : NeedsPixelFog(r, r.Mesh!, out _) ? _pixelFogShader : _vertexFog;
+            if (wanted != _lit) UseShader(wanted);
+            DrawRenderer(r);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
     /// <summary>The build of the lit shader for a renderer: static scenery lit once, fog per pixel for big triangles.</summary>
     private LitShader ShaderFor(bool prelit, bool pixelFog)
     {
@@ -493,13 +502,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             AddOpaque(r, pose.Position, r.Transform.LocalToWorld);
         }
         DrawOpaque();
-        if (_transparent.Count > 0)
-        {
-            if (_fogOn) UseShader(_pixelFogShader);
-            Rlgl.DisableDepthMask();
-            foreach (var r in _transparent) DrawRenderer(r);
-            Rlgl.EnableDepthMask();
-        }
+        DrawTransparent();
         Raylib.EndMode3D();
     }
 
