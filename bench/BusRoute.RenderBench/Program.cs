@@ -18,7 +18,7 @@ namespace BusRoute.RenderBench;
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
 /// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
-/// BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
+/// BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 (BENCH_TRIS_BANDS=1 by 100 m of distance) counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
 /// </summary>
 internal static class Program
 {
@@ -291,7 +291,7 @@ internal static class Program
             string key = (r.Static ? "static " : "") + new string(m.Name.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray());
             if (Environment.GetEnvironmentVariable("BENCH_TRIS_BANDS") == "1") key += $" {(int)(SceneRenderer.DistanceToBounds(m, world, cam.Transform.Position) / 100) * 100}m";
             var g = groups.GetValueOrDefault(key);
-            groups[key] = (g.Renderers + 1, g.Tris + m.TriangleCount, g.Tris + front - g.Tris + g.Front, g.Area + area, g.Tiny + tiny);
+            groups[key] = (g.Renderers + 1, g.Tris + m.TriangleCount, g.Front + front, g.Area + area, g.Tiny + tiny);
         }
         Console.WriteLine("  on-screen triangles (either facing) by mesh: renderers, triangles, on screen, mean px, under 4 px");
         foreach (var (k, g) in groups.OrderByDescending(kv => kv.Value.Front).Take(14))

@@ -62,9 +62,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// The GPU parts of a static renderer's mesh with its light worked out once into the vertex colours (halved, so
     /// lit colours up to twice white survive the bytes): the same picture as lighting it per vertex each frame.
     /// </summary>
-    public RlMesh[] GetPrelit(MeshRenderer r, in Lighting lighting) => GetPrelit(r, r.Mesh!, lighting);
-
-    /// <summary>The same for one of the renderer's meshes (its own or a stand-in from afar).</summary>
     public RlMesh[] GetPrelit(MeshRenderer r, Mesh mesh, in Lighting lighting)
     {
         var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = mesh.Id, MeshVersion = mesh.Version };

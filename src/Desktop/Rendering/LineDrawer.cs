@@ -8,8 +8,6 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>Draws line renderers as flat ribbons turned toward the camera.</summary>
 internal static class LineDrawer
 {
-    public static void Draw(IReadOnlyList<LineRenderer> lines, Camera cam, Vector3 eye) => Draw(lines, cam, eye, float.PositiveInfinity);
-
     /// <summary>
     /// Draws the ribbons, leaving out segments wholly behind the camera or past <paramref name="far"/> (a route line
     /// runs the whole level, and each segment drawn costs two triangles on a software rasteriser).

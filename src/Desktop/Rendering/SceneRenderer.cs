@@ -30,12 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, TopDownMap> _maps = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
-    private MeshRenderer[] _opaque = new MeshRenderer[256];
-    private BusRoute.Engine.Mesh[] _opaqueMesh = new BusRoute.Engine.Mesh[256];
+    // Each opaque renderer with the mesh drawn for it (its own or a simpler one), sorted by the depth keys beside them.
+    private (MeshRenderer Renderer, BusRoute.Engine.Mesh Mesh)[] _opaque = new (MeshRenderer, BusRoute.Engine.Mesh)[256];
     private float[] _opaqueDepth = new float[256];
-    private int[] _order = new int[256];
-    private MeshRenderer[] _sortedRenderers = new MeshRenderer[256];
-    private BusRoute.Engine.Mesh[] _sortedMeshes = new BusRoute.Engine.Mesh[256];
     private int _opaqueCount;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly LitShader _plain = new(FogMode.None);
@@ -309,14 +306,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_opaqueCount == _opaque.Length)
         {
             Array.Resize(ref _opaque, _opaque.Length * 2);
-            Array.Resize(ref _opaqueMesh, _opaqueMesh.Length * 2);
             Array.Resize(ref _opaqueDepth, _opaqueDepth.Length * 2);
         }
         var mesh = r.Mesh!;
-        _opaqueMesh[_opaqueCount] = drawn ?? mesh;
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
-        _opaque[_opaqueCount] = r;
+        _opaque[_opaqueCount] = (r, drawn ?? mesh);
         _opaqueDepth[_opaqueCount] = MathF.Max(0f, Vector3.Distance(eye, centre) - radius);
         _opaqueCount++;
     }
@@ -324,13 +319,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Opaque meshes are drawn without blending: blending reads every pixel back, which the rasteriser pays for.
     private void DrawOpaque()
     {
-        // Renderer and drawn mesh sort together through an index permutation kept in the depth keys' order.
-        SortOpaque();
+        Array.Sort(_opaqueDepth, _opaque, 0, _opaqueCount);
         bool blending = true;
         for (int i = 0; i < _opaqueCount; i++)
         {
-            var r = _opaque[i];
-            var mesh = _opaqueMesh[i];
+            var (r, mesh) = _opaque[i];
             bool pixelFog = NeedsPixelFog(r, mesh, out bool translucent);
             var wanted = ShaderFor(r.Static, pixelFog);
             if (wanted != _lit) UseShader(wanted);
@@ -341,32 +334,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 blending = translucent;
             }
             DrawRenderer(r, mesh);
-            _opaque[i] = null!;
-            _opaqueMesh[i] = null!;
+            _opaque[i] = default;
         }
         if (!blending) Rlgl.EnableColorBlend();
         _opaqueCount = 0;
-    }
-
-    private void SortOpaque()
-    {
-        if (_order.Length < _opaqueCount)
-        {
-            _order = new int[_opaque.Length];
-            _sortedRenderers = new MeshRenderer[_opaque.Length];
-            _sortedMeshes = new BusRoute.Engine.Mesh[_opaque.Length];
-        }
-        for (int i = 0; i < _opaqueCount; i++) _order[i] = i;
-        Array.Sort(_opaqueDepth, _order, 0, _opaqueCount);
-        for (int i = 0; i < _opaqueCount; i++)
-        {
-            _sortedRenderers[i] = _opaque[_order[i]];
-            _sortedMeshes[i] = _opaqueMesh[_order[i]];
-        }
-        Array.Copy(_sortedRenderers, _opaque, _opaqueCount);
-        Array.Copy(_sortedMeshes, _opaqueMesh, _opaqueCount);
-        Array.Clear(_sortedRenderers, 0, _opaqueCount);
-        Array.Clear(_sortedMeshes, 0, _opaqueCount);
     }
 
     /// <summary>

@@ -105,9 +105,7 @@ public static class OffRoadBuilder
                 if (((ii == 0 && seams.HasFlag(Seams.Left)) || (ii == side && seams.HasFlag(Seams.Right))) && oddAlongZ)
                     y = (Height(i, j - 1) + Height(i, j + 1)) * 0.5f;
                 pos[v] = new Vector3(x, y, z);
-                float hx = Height(Math.Min(i + 1, n - 1), j) - Height(Math.Max(i - 1, 0), j);
-                float hz = Height(i, Math.Min(j + 1, n - 1)) - Height(i, Math.Max(j - 1, 0));
-                var normal = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz));
+                var normal = SampleNormal(t, i, j);
                 nor[v] = normal;
                 col[v] = GroundColour(x, z, y, normal.Y, t.TrackDistance[k]);
             }
@@ -200,9 +198,7 @@ public static class OffRoadBuilder
                 float x = OffRoadTerrain.Coord(i), z = OffRoadTerrain.Coord(j);
                 float y = Height(i, j);
                 pos.Add(new Vector3(x, y, z));
-                float hx = Height(Math.Min(i + 1, n - 1), j) - Height(Math.Max(i - 1, 0), j);
-                float hz = Height(i, Math.Min(j + 1, n - 1)) - Height(i, Math.Max(j - 1, 0));
-                nor.Add(Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz)));
+                nor.Add(SampleNormal(t, i, j));
                 col.Add(AverageColour(t, i, j, stride));
             }
         }
@@ -244,6 +240,16 @@ public static class OffRoadBuilder
         return new Mesh($"TerrainLod_{i0}_{j0}_{stride}", pos.ToArray(), nor.ToArray(), idx.ToArray(), col.ToArray());
     }
 
+    // The land's normal at a sample, from its neighbours either side.
+    private static Vector3 SampleNormal(OffRoadTerrain t, int i, int j)
+    {
+        int n = OffRoadTerrain.Samples;
+        float H(int a, int b) => t.Heights[b * n + a];
+        float hx = H(Math.Min(i + 1, n - 1), j) - H(Math.Max(i - 1, 0), j);
+        float hz = H(i, Math.Min(j + 1, n - 1)) - H(i, Math.Max(j - 1, 0));
+        return Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz));
+    }
+
     // A stand-in's vertex colour: the mean of the full land's colours over the cell round it.
     private static Vector4 AverageColour(OffRoadTerrain t, int i, int j, int stride)
     {
@@ -256,10 +262,7 @@ public static class OffRoadBuilder
             for (int ii = Math.Max(0, i - r); ii <= Math.Min(n - 1, i + r); ii++)
             {
                 float x = OffRoadTerrain.Coord(ii), z = OffRoadTerrain.Coord(jj);
-                float hx = t.Heights[jj * n + Math.Min(ii + 1, n - 1)] - t.Heights[jj * n + Math.Max(ii - 1, 0)];
-                float hz = t.Heights[Math.Min(jj + 1, n - 1) * n + ii] - t.Heights[Math.Max(jj - 1, 0) * n + ii];
-                float up = Vector3.Normalize(new Vector3(-hx, 2f * OffRoadTerrain.Step, -hz)).Y;
-                sum += GroundColour(x, z, t.Heights[jj * n + ii], up, t.TrackDistance[jj * n + ii]);
+                sum += GroundColour(x, z, t.Heights[jj * n + ii], SampleNormal(t, ii, jj).Y, t.TrackDistance[jj * n + ii]);
                 count++;
             }
         }
