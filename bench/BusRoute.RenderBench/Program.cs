@@ -13,12 +13,12 @@ namespace BusRoute.RenderBench;
 /// the weather runs, the window draws with the game's own multisampling choice, at a fixed 1/60 s step so each run
 /// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
 /// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
-/// renderers one call each with its default material (particles as cubes) and the same HUD, in alternate rounds;
-/// and once the empty-frame limit.
+/// renderers one call each with its default material (particles as cubes) and the same HUD, in alternate rounds
+/// (frame rates and processor time, which other work on the machine sways less); and once the empty-frame limit.
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
 /// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
-/// BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 (BENCH_TRIS_BANDS=1 by 100 m of distance) counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
+/// BENCH_FROZEN=N times the frozen frame N frames each way (half the played frames by default); BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 (BENCH_TRIS_BANDS=1 by 100 m of distance) counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
 /// </summary>
 internal static class Program
 {
@@ -46,7 +46,7 @@ internal static class Program
         Host.CreateWindow(width, height);
         Raylib.SetTargetFPS(0);
         Console.WriteLine($"{Host.Describe()}; {frames} frames a level at a 1/60 s step; load average {Load()}");
-        Console.WriteLine("level          played fps  cpu ms  bytes/frame (drawing)  renderers  triangles  | frozen frame: ours fps  raw fps  ours/raw");
+        Console.WriteLine("level          played fps  cpu ms  bytes/frame (drawing)  renderers  triangles  | frozen frame: ours fps  raw fps  ours/raw  cpu raw/ours");
         var screen = new Vector2(width, height);
         foreach (var c in Cases)
         {
@@ -149,7 +149,8 @@ internal static class Program
             Raylib.EndDrawing();
         }
         if (Environment.GetEnvironmentVariable("BENCH_TRIS") == "1") VisibleTriangles(runtime, screen);
-        var (ours, raw, renderers, triangles) = Raw(runtime, frames / 2, Ours, () => ui.Draw(runtime, renderer, screen));
+        int frozen = int.TryParse(Environment.GetEnvironmentVariable("BENCH_FROZEN"), out int f) && f > 0 ? f : frames / 2;
+        var (ours, raw, cpuRatio, renderers, triangles) = Raw(runtime, frozen, Ours, () => ui.Draw(runtime, renderer, screen));
 
         // Then where a played frame's time goes, over the next second.
         long trianglesBefore = Host.Triangles(renderer);
@@ -175,17 +176,17 @@ internal static class Program
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
             Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
 
-        Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}");
+        Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 
     // Ours and raw in turns, a short round each, so a burst of load on the shared machine falls on both alike: the
     // medians of the rounds.
-    private static (double Ours, double Raw, int Renderers, int Triangles) Raw(Runtime runtime, int frames, Action ours, Action hud)
+    private static (double Ours, double Raw, double CpuRatio, int Renderers, int Triangles) Raw(Runtime runtime, int frames, Action ours, Action hud)
     {
         var cam = runtime.Render.MainCamera;
-        if (cam is null) return (Measure(frames, ours), 0, 0, 0);
+        if (cam is null) return (Measure(frames, ours), 0, 0, 0, 0);
         var list = new List<MeshRenderer>();
         int triangles = 0;
         foreach (var r in runtime.Render.Renderers)
@@ -236,18 +237,24 @@ internal static class Program
         const int rounds = 12;
         int each = Math.Max(10, frames / rounds);
         var oursFps = new double[rounds];
+        // Processor time (the rasteriser's threads too) is the steadier measure when other work shares the machine.
+        TimeSpan oursCpu = default, rawCpu = default;
         var rawFps = new double[rounds];
         Measure(10, ours);
         Measure(10, RawFrame);
         for (int i = 0; i < rounds; i++)
         {
+            var c0 = Process.GetCurrentProcess().TotalProcessorTime;
             oursFps[i] = Measure(each, ours, warm: false);
+            var c1 = Process.GetCurrentProcess().TotalProcessorTime;
             rawFps[i] = Measure(each, RawFrame, warm: false);
+            oursCpu += c1 - c0;
+            rawCpu += Process.GetCurrentProcess().TotalProcessorTime - c1;
         }
         Raylib.UnloadMaterial(material);
         Array.Sort(oursFps);
         Array.Sort(rawFps);
-        return (oursFps[rounds / 2], rawFps[rounds / 2], list.Count, triangles);
+        return (oursFps[rounds / 2], rawFps[rounds / 2], rawCpu / oursCpu, list.Count, triangles);
     }
 
     private static void VisibleTriangles(Runtime runtime, Vector2 screen)

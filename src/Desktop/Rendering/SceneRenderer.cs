@@ -309,12 +309,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref _opaqueDepth, _opaqueDepth.Length * 2);
         }
         var mesh = r.Mesh!;
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         _opaque[_opaqueCount] = (r, drawn ?? mesh);
-        _opaqueDepth[_opaqueCount] = MathF.Max(0f, Vector3.Distance(eye, centre) - radius);
+        _opaqueDepth[_opaqueCount] = DrawOrderKey(mesh, world, eye);
         _opaqueCount++;
     }
+
+    /// <summary>Keys further than any distance: flat sheets come after everything else, nearest first among themselves.</summary>
+    public const float SheetKey = 1e7f;
+
+    /// <summary>
+    /// Where an opaque mesh comes in the draw order, lowest first: the distance from <paramref name="eye"/> to its
+    /// bounding sphere, so near parts hide far ones before those are shaded. A flat horizontal sheet (the ground, a
+    /// wide slab of road) hides little, yet its bounds reach the eye and would put it first, shaded in full under
+    /// everything that stands on it; it comes last instead, where the depth test skips the pixels already covered.
+    /// </summary>
+    public static float DrawOrderKey(BusRoute.Engine.Mesh mesh, in Matrix4x4 world, Vector3 eye)
+    {
+        var extent = PlacedExtent(mesh, world, out var centre);
+        float distance = MathF.Max(0f, Vector3.Distance(eye, centre) - extent.Length());
+        return IsSheet(extent) ? SheetKey + distance : distance;
+    }
+
+    // Thinner than a twentieth of its width: lies flat.
+    private static bool IsSheet(Vector3 extent) => extent.Y * 20f < MathF.Max(extent.X, extent.Z);
 
     // Opaque meshes are drawn without blending: blending reads every pixel back, which the rasteriser pays for.
     private void DrawOpaque()
@@ -366,15 +383,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Metres from <paramref name="eye"/> to the nearest point of a mesh's bounds placed by <paramref name="world"/> (0 inside).</summary>
     public static float DistanceToBounds(BusRoute.Engine.Mesh mesh, in Matrix4x4 world, Vector3 eye)
     {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var extent = PlacedExtent(mesh, world, out var centre);
+        var outside = Vector3.Max(Vector3.Abs(eye - centre) - extent, Vector3.Zero);
+        return outside.Length();
+    }
+
+    // The half extents along the world axes of a mesh's bounds placed by world, and their centre.
+    private static Vector3 PlacedExtent(BusRoute.Engine.Mesh mesh, in Matrix4x4 world, out Vector3 centre)
+    {
+        centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        // The placed box's half extents along the world axes.
-        var extent = new Vector3(
+        return new Vector3(
             MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
             MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
             MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
-        var outside = Vector3.Max(Vector3.Abs(eye - centre) - extent, Vector3.Zero);
-        return outside.Length();
     }
 
     // See-through parts over the opaque scene without writing depth; fog per vertex where their triangles are small, as

@@ -31,9 +31,13 @@ internal static class Shaders
         out float fogKeep;
         #endif
         #endif
+        #ifdef PRELIT
+        out vec4 litColor;
+        #else
         out vec3 frontColor;
         out vec3 backColor;
         out float alpha;
+        #endif
         vec3 light(vec3 n)
         {
             // Sky light from above, a little bounce from below.
@@ -42,10 +46,9 @@ internal static class Shaders
         void main()
         {
         #ifdef PRELIT
-            // Static scenery: lit once when uploaded, halved to fit the colour bytes.
-            frontColor = vertexColor.rgb * 2.0;
-            backColor = frontColor;
-            alpha = vertexColor.a;
+            // Static scenery: lit once when uploaded, halved to fit the colour bytes. One colour for both faces,
+            // so the rasteriser interpolates less.
+            litColor = vec4(vertexColor.rgb * 2.0, vertexColor.a);
         #else
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec4 base = vertexColor * colDiffuse;
@@ -78,13 +81,22 @@ internal static class Shaders
         in float fogKeep;
         #endif
         #endif
+        #ifdef PRELIT
+        in vec4 litColor;
+        #else
         in vec3 frontColor;
         in vec3 backColor;
         in float alpha;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef PRELIT
+            vec3 lit = litColor.rgb;
+            float alpha = litColor.a;
+        #else
             vec3 lit = gl_FrontFacing ? frontColor : backColor;
+        #endif
         #ifdef FOG
         #ifdef FOG_PIXEL
             float d = fogView.w > 0.5 ? abs(dot(toEye, fogView.xyz)) : length(toEye);
