@@ -16,6 +16,7 @@ public static class LowPoly
     private static readonly Lazy<Mesh> OpenBoxMesh = new(() => WithoutBottom(Primitives.Box, "OpenBox"));
     private static readonly Lazy<Mesh> BandXMesh = new(() => Without(Primitives.Box, "BandX", n => MathF.Abs(n.Z) > 0.99f));
     private static readonly Lazy<Mesh> BandZMesh = new(() => Without(Primitives.Box, "BandZ", n => MathF.Abs(n.X) > 0.99f));
+    private static readonly Lazy<Mesh> RunMesh = new(() => Without(Primitives.Box, "Run", n => n.Y < -0.99f || MathF.Abs(n.Z) > 0.99f));
 
     /// <summary>A twenty-faced ball (icosahedron) with smooth normals: 20 triangles.</summary>
     public static Mesh Sphere => SphereMesh.Value;
@@ -37,6 +38,12 @@ public static class LowPoly
 
     /// <summary>The unit box without its two faces across X: 8 triangles.</summary>
     public static Mesh BandZ => BandZMesh.Value;
+
+    /// <summary>
+    /// The unit box with neither its bottom nor its two faces across Z: one piece of a kerb or pavement laid end to
+    /// end along Z on the ground, each piece's ends inside its neighbours: 6 triangles.
+    /// </summary>
+    public static Mesh Run => RunMesh.Value;
 
     private static Mesh MakeIcosahedron()
     {

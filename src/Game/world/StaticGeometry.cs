@@ -84,8 +84,18 @@ public sealed class StaticGeometry
     /// Adds a mark painted on a surface (a lane line, a crossing stripe) as a flat quad at the top of the box it
     /// would fill: two triangles instead of twelve, the same from above.
     /// </summary>
-    public void Flat(Vector3 center, Vector3 size, Vector4 color) =>
-        Add(PrimitiveShape.Plane, center + new Vector3(0, size.Y * 0.5f, 0), Quaternion.Identity, size with { Y = 1f }, color);
+    public void Flat(Vector3 center, Vector3 size, Vector4 color) => Flat(center, Quaternion.Identity, size, color);
+
+    /// <summary>Adds a painted mark as <see cref="Flat(Vector3, Vector3, Vector4)"/> does, turned by <paramref name="rotation"/> (about the vertical).</summary>
+    public void Flat(Vector3 center, Quaternion rotation, Vector3 size, Vector4 color) =>
+        Add(PrimitiveShape.Plane, center + new Vector3(0, size.Y * 0.5f, 0), rotation, size with { Y = 1f }, color);
+
+    /// <summary>
+    /// Adds one piece of a kerb or pavement laid end to end along its Z on the ground: the box without its bottom
+    /// and its two end faces, which lie inside the pieces before and after it.
+    /// </summary>
+    public void Run(Vector3 center, Quaternion rotation, Vector3 size, Vector4 color) =>
+        Current(center, size, LowPoly.Run.VertexCount).Add(LowPoly.Run, MeshBuilder.Compose(center, rotation, size), color);
 
     /// <summary>Adds a finished mesh of its own (a terrain) as it is, with simpler stand-ins from afar if given.</summary>
     public void Mesh(Mesh mesh, MeshLod[]? lods = null) => _meshes.Add((mesh, lods));

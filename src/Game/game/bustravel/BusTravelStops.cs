@@ -33,11 +33,11 @@ public static class BusTravelStops
         // The bay marking in the lane shows where to stop.
         var yellow = Palette.LaneYellow;
         foreach (float side in new[] { -1.6f, 1.6f })
-            shelter.Add(PrimitiveShape.Box, route.At(at, side) with { Y = 0.035f }, rot, new Vector3(0.2f, 0.02f, 14f), yellow);
+            shelter.Flat(route.At(at, side) with { Y = 0.035f }, rot, new Vector3(0.2f, 0.02f, 14f), yellow);
         foreach (float end in new[] { -7f, 7f })
-            shelter.Add(PrimitiveShape.Box, route.At(at + end, 0f) with { Y = 0.035f }, rot, new Vector3(3.4f, 0.02f, 0.2f), yellow);
+            shelter.Flat(route.At(at + end, 0f) with { Y = 0.035f }, rot, new Vector3(3.4f, 0.02f, 0.2f), yellow);
         for (float z = -5.5f; z <= 5.5f; z += 2.2f)
-            shelter.Add(PrimitiveShape.Box, route.At(at + z, 0f) with { Y = 0.034f }, Mathx.Euler(0, yaw + 45f, 0), new Vector3(0.18f, 0.02f, 3.6f), yellow);
+            shelter.Flat(route.At(at + z, 0f) with { Y = 0.034f }, Mathx.Euler(0, yaw + 45f, 0), new Vector3(0.18f, 0.02f, 3.6f), yellow);
         shelter.Emit(scene, root, "Shelter");
 
         var rng = new Random(1000 + index);
@@ -60,7 +60,7 @@ public static class BusTravelStops
         var g = new StaticGeometry();
         var rot = Mathx.Euler(0, route.Yaw(at), 0);
         for (float c = -BusTravelWorld.RoadHalf + 0.5f; c <= BusTravelWorld.RoadHalf - 0.4f; c += 1.2f)
-            g.Add(PrimitiveShape.Box, route.At(at, c - BusTravelWorld.LaneOffset) with { Y = 0.035f }, rot, new Vector3(0.6f, 0.02f, 3f), Palette.LaneWhite);
+            g.Flat(route.At(at, c - BusTravelWorld.LaneOffset) with { Y = 0.035f }, rot, new Vector3(0.6f, 0.02f, 3f), Palette.LaneWhite);
         g.Emit(scene, root, "Zebra");
         float far = BusTravelWorld.RoadHalf + 2.2f;
         BusTravelPeople.Marker(scene, root, "180", route.At(at, far - BusTravelWorld.LaneOffset));

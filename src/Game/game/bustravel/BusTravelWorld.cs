@@ -44,13 +44,15 @@ public static class BusTravelWorld
             float mid = MathF.Min(d + step / 2f, length);
             var rot = Mathx.Euler(0f, route.Yaw(mid), 0f);
             var c = route.At(mid, -LaneOffset);
-            g.Add(PrimitiveShape.Box, c with { Y = 0.0f }, rot, new Vector3(2f * RoadHalf, 0.04f, step + 0.35f), Palette.Asphalt);
-            g.Add(PrimitiveShape.Box, route.At(mid, -LaneOffset + RoadHalf + 1.4f) with { Y = 0.08f }, rot, new Vector3(2.8f, 0.16f, step + 0.35f), Palette.Concrete);
-            g.Add(PrimitiveShape.Box, route.At(mid, -LaneOffset + RoadHalf + 0.1f) with { Y = 0.1f }, rot, new Vector3(0.22f, 0.2f, step + 0.3f), Palette.Kerb);
-            g.Add(PrimitiveShape.Box, route.At(mid, -LaneOffset - RoadHalf + 0.35f) with { Y = 0.03f }, rot, new Vector3(0.14f, 0.02f, step + 0.3f), Palette.LaneWhite);
-            g.Add(PrimitiveShape.Box, route.At(mid, -LaneOffset + RoadHalf - 0.35f) with { Y = 0.03f }, rot, new Vector3(0.14f, 0.02f, step + 0.3f), Palette.LaneWhite);
+            // Seen from above: the asphalt and its lines as flat tops, the pavement and kerb without the faces
+            // hidden in the ground and in the next piece.
+            g.Flat(c with { Y = 0.0f }, rot, new Vector3(2f * RoadHalf, 0.04f, step + 0.35f), Palette.Asphalt);
+            g.Run(route.At(mid, -LaneOffset + RoadHalf + 1.4f) with { Y = 0.08f }, rot, new Vector3(2.8f, 0.16f, step + 0.35f), Palette.Concrete);
+            g.Run(route.At(mid, -LaneOffset + RoadHalf + 0.1f) with { Y = 0.1f }, rot, new Vector3(0.22f, 0.2f, step + 0.3f), Palette.Kerb);
+            g.Flat(route.At(mid, -LaneOffset - RoadHalf + 0.35f) with { Y = 0.03f }, rot, new Vector3(0.14f, 0.02f, step + 0.3f), Palette.LaneWhite);
+            g.Flat(route.At(mid, -LaneOffset + RoadHalf - 0.35f) with { Y = 0.03f }, rot, new Vector3(0.14f, 0.02f, step + 0.3f), Palette.LaneWhite);
             if ((int)(d / step) % 3 == 0)
-                g.Add(PrimitiveShape.Box, route.At(mid, -LaneOffset) with { Y = 0.03f }, rot, new Vector3(0.2f, 0.02f, 2.4f), Palette.LaneYellow);
+                g.Flat(route.At(mid, -LaneOffset) with { Y = 0.03f }, rot, new Vector3(0.2f, 0.02f, 2.4f), Palette.LaneYellow);
         }
     }
 
@@ -82,7 +84,7 @@ public static class BusTravelWorld
             {
                 var c = route.At(d + 15f, side * (22f + (float)rng.NextDouble() * 6f) - LaneOffset) with { Y = 0.01f };
                 if (!Clear(route, c, 19f + RoadHalf)) continue;
-                g.Add(PrimitiveShape.Box, c, Mathx.Euler(0, route.Yaw(d + 15f), 0), new Vector3(24f, 0.03f, 26f), crops[rng.Next(crops.Length)]);
+                g.Flat(c, Mathx.Euler(0, route.Yaw(d + 15f), 0), new Vector3(24f, 0.03f, 26f), crops[rng.Next(crops.Length)]);
             }
         }
 
@@ -103,7 +105,7 @@ public static class BusTravelWorld
             {
                 var p = route.At(d, side * 7.5f - LaneOffset) with { Y = 0.5f };
                 if (!Clear(route, p, 6.5f)) continue;
-                g.Add(PrimitiveShape.Box, p, Mathx.Euler(0, route.Yaw(d), 0), new Vector3(0.12f, 1f, 0.12f), Palette.Wood);
+                g.Add(PrimitiveShape.Box, p, Mathx.Euler(0, route.Yaw(d), 0), new Vector3(0.12f, 1f, 0.12f), Palette.Wood, grounded: true);
                 g.Add(PrimitiveShape.Box, p with { Y = 0.75f }, Mathx.Euler(0, route.Yaw(d), 0), new Vector3(0.06f, 0.1f, 4f), Palette.Wood);
             }
         }
@@ -116,7 +118,7 @@ public static class BusTravelWorld
     {
         float h = 4f + (float)rng.Next(0, 3) * 3f;
         var wall = Palette.Facades[rng.Next(Palette.Facades.Length)];
-        g.Box(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), wall);
+        g.StandingBox(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), wall);
         for (float y = 1.6f; y < h - 0.8f; y += 3f)
         {
             g.Box(foot + new Vector3(0, y + 0.4f, 0), new Vector3(w + 0.08f, 1.1f, d * 0.55f), Palette.Glass);
