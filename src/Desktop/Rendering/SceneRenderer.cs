@@ -143,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawOffscreen(RenderSettings settings)
     {
+        BakeCloudsOnce(settings);
         settings.CollectCameras(_screen, _offscreen);
         bool due = _offscreenFrame++ % OffscreenInterval == 0;
         foreach (var cam in _offscreen)
@@ -167,6 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the screen cameras; call between BeginDrawing and the UI.</summary>
     public void DrawScreen(RenderSettings settings, Vector2 size)
     {
+        BakeCloudsOnce(settings);
         bool multisampled = _msaa.Begin(Samples, (int)size.X, (int)size.Y);
         if (_screen.Count == 0) Raylib.ClearBackground(Color.Black);
         foreach (var cam in _screen) DrawCamera(cam, settings, size, null);
@@ -255,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // After the opaque scene, so the sky is shaded only where it shows.
         if (sky != null)
         {
-            int rows = cam.Orthographic ? (int)size.Y : SkyRows(cam, size, SkyCut(-_lightDir));
+            int rows = cam.Orthographic ? (int)size.Y : SkyRows(cam, size, SkyCut(-_lightDir), settings.Grounds, far);
             if (rows > 0)
             {
                 bool cut = rows < (int)size.Y;
@@ -546,34 +548,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// How many rows from the top of the view can show a direction higher than <paramref name="cut"/>: the sky is
-    /// drawn there only. Sampled over a grid, a row of margin below the lowest hit; 0 when none can.
+    /// How many rows from the top of the view can show a direction higher than <paramref name="cut"/> that nothing
+    /// covers: the sky is drawn there only. Sampled over a grid, with a row of margin below the lowest band that may
+    /// show it; 0 when none can. A row whose two ends look down onto one of the <paramref name="grounds"/> (inside it and
+    /// nearer than <paramref name="far"/>) is covered all along, and so is the band between two such rows: the ground
+    /// is flat and its rectangle convex, so what lies between their corners lies on it too.
     /// </summary>
-    public static int SkyRows(Camera cam, Vector2 size, float cut)
+    public static int SkyRows(Camera cam, Vector2 size, float cut, IReadOnlyList<GroundCover>? grounds = null, float far = float.PositiveInfinity)
     {
         const int columns = 17, rowSteps = 64;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
         float tanX = tanY * (size.Y > 0 ? size.X / size.Y : 1f);
         var rotation = cam.Transform.Rotation;
-        int lowest = -1;
-        for (int row = rowSteps; row >= 0 && lowest < 0; row--)
+        var eye = cam.Transform.Position;
+        bool belowClear = false;
+        int belowCover = -1;
+        for (int row = rowSteps; row >= 0; row--)
         {
             float ndcY = 1f - 2f * row / rowSteps;
-            for (int c = 0; c < columns; c++)
+            bool clear = true;
+            for (int c = 0; c < columns && clear; c++)
             {
                 float ndcX = -1f + 2f * c / (columns - 1);
                 var dir = Vector3.Normalize(Vector3.Transform(new Vector3(ndcX * tanX, ndcY * tanY, 1f), rotation));
-                if (dir.Y > cut) { lowest = row; break; }
+                if (dir.Y > cut) clear = false;
             }
+            int cover = CoveringGround(cam, grounds, eye, rotation, ndcY, tanX, tanY, far);
+            // The band from this row down to the one below may show sky unless both rows look below the cut or both
+            // onto the same ground.
+            if (row < rowSteps && !(clear && belowClear) && !(cover >= 0 && cover == belowCover))
+                return Math.Min((int)size.Y, (int)MathF.Ceiling((row + 1) * size.Y / rowSteps));
+            belowClear = clear;
+            belowCover = cover;
         }
-        if (lowest < 0) return 0;
-        int rows = (int)MathF.Ceiling((lowest + 1) * size.Y / rowSteps);
-        return Math.Min((int)size.Y, rows);
+        return 0;
+    }
+
+    // The index of a ground that both ends of a view row look down onto, or -1.
+    private static int CoveringGround(Camera cam, IReadOnlyList<GroundCover>? grounds, Vector3 eye, Quaternion rotation, float ndcY, float tanX, float tanY, float far)
+    {
+        if (grounds is null) return -1;
+        for (int g = 0; g < grounds.Count; g++)
+        {
+            var ground = grounds[g];
+            if (!cam.Draws(ground.Owner.Layer) || eye.Y <= ground.Height || !ground.Contains(eye)) continue;
+            if (Hits(ground, -1f) && Hits(ground, 1f)) return g;
+        }
+        return -1;
+
+        bool Hits(GroundCover ground, float ndcX)
+        {
+            // Unnormalised, so the step along the ray to the ground is also its depth in the view.
+            var ray = Vector3.Transform(new Vector3(ndcX * tanX, ndcY * tanY, 1f), rotation);
+            if (ray.Y >= 0f) return false;
+            float depth = (ground.Height - eye.Y) / ray.Y;
+            return depth <= far && ground.Contains(eye + ray * depth);
+        }
     }
 
     private void DrawSky(Camera cam, RenderSettings settings, EngineMaterial sky, Vector3 toSun, Vector3 sunColor)
     {
-        if (!_cloudsBaked) BakeClouds();
         var top = sky.GetColor(EngineMaterial.TopColor, new Vector4(0.25f, 0.5f, 0.9f, 1f));
         var horizon = sky.GetColor(EngineMaterial.HorizonColor, sky.Color);
         SetVec3(_sky, _locSkyView, Gl.Point(cam.Transform.Position));
@@ -599,9 +633,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // The clouds are the same every frame but for their turn: drawn once into a texture the sky reads.
-    private void BakeClouds()
+    // The clouds are the same every frame but for their turn: drawn once into a texture the sky reads. Outside any
+    // camera's pass, whose target, projection and scissor the bake would otherwise disturb (or be cut by).
+    private void BakeCloudsOnce(RenderSettings settings)
     {
+        if (_cloudsBaked || settings.Sky is null) return;
         const int size = 1024;
         _cloudsBaked = true;
         var shader = Raylib.LoadShaderFromMemory(null, Shaders.CloudFragment);

@@ -13,6 +13,7 @@ public sealed class RenderSettings
     private readonly RenderList<Light> _lights = new();
     private readonly RenderList<LineRenderer> _lines = new();
     private readonly RenderList<ParticleEffect> _particles = new();
+    private readonly RenderList<GroundCover> _grounds = new();
     private long _cameraOrder;
 
     /// <summary>Frames per second the game asks for; the display may bound it.</summary>
@@ -89,6 +90,9 @@ public sealed class RenderSettings
 
     /// <summary>Live particle effects.</summary>
     public IReadOnlyList<ParticleEffect> Particles => _particles.Items;
+
+    /// <summary>Live ground covers: where the static world is known to hide everything below a height.</summary>
+    public IReadOnlyList<GroundCover> Grounds => _grounds.Items;
 
     /// <summary>The first live directional light, which lights the scene; null leaves only the ambient light.</summary>
     public Light? Sun
@@ -171,6 +175,8 @@ public sealed class RenderSettings
     internal void Remove(LineRenderer l) => _lines.Remove(l);
     internal void Add(ParticleEffect p) => _particles.Add(p);
     internal void Remove(ParticleEffect p) => _particles.Remove(p);
+    internal void Add(GroundCover g) => _grounds.Add(g);
+    internal void Remove(GroundCover g) => _grounds.Remove(g);
 
     internal void Add(Camera c)
     {

@@ -16,6 +16,10 @@ public static class CityScene
         CityBuilder.Build(geometry);
         geometry.Emit(scene, root, "CityStatic");
         root.Owner.AddComponent<WorldGround>();
+        var cover = root.Owner.AddComponent<GroundCover>();
+        cover.Height = CityBuilder.GrassHeight;
+        cover.Min = new Vector2(-CityBuilder.GrassHalf, -CityBuilder.GrassHalf);
+        cover.Max = new Vector2(CityBuilder.GrassHalf, CityBuilder.GrassHalf);
         root.Owner.AddComponent<RoadNetwork>().Graph = CityLayout.BuildGraph();
     }
 }

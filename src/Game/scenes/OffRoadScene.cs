@@ -33,6 +33,11 @@ public static class OffRoadScene
         }
         var ground = root.Owner.AddComponent<WorldGround>();
         ground.Height = terrain.HeightAt;
+        // The land is one height field over its whole square: nothing shows through it from above.
+        var cover = root.Owner.AddComponent<GroundCover>();
+        cover.Height = terrain.Heights.Min();
+        cover.Min = new Vector2(OffRoadTerrain.Coord(0), OffRoadTerrain.Coord(0));
+        cover.Max = new Vector2(OffRoadTerrain.Coord(OffRoadTerrain.Samples - 1), OffRoadTerrain.Coord(OffRoadTerrain.Samples - 1));
         root.Owner.AddComponent<RoadNetwork>().Graph = OffRoadLayout.BuildGraph(terrain.HeightAt);
     }
 

@@ -14,17 +14,24 @@ public static class CityBuilder
     private const float Walk = CityLayout.SidewalkWidth;
     private const float Kerb = CityLayout.SidewalkHeight;
 
+    /// <summary>Half the side of the square of ground the city and its grass cover, centred on the origin.</summary>
+    public const float GrassHalf = 800f;
+
+    /// <summary>Height of the grass round the city, the lowest ground there is.</summary>
+    public const float GrassHeight = -0.05f;
+
     /// <summary>Adds the whole city to <paramref name="g"/>.</summary>
     public static void Build(StaticGeometry g, int seed = 20261227)
     {
         var rng = new Random(seed);
         float edge = CityLayout.Half + Road;
         // Grass only round the city: inside, streets and blocks cover the ground, and drawing it twice costs fill.
-        float far = 800f, inner = edge;
-        g.Add(PrimitiveShape.Plane, new Vector3(0, -0.05f, (far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
-        g.Add(PrimitiveShape.Plane, new Vector3(0, -0.05f, -(far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
-        g.Add(PrimitiveShape.Plane, new Vector3((far + inner) / 2f, -0.05f, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
-        g.Add(PrimitiveShape.Plane, new Vector3(-(far + inner) / 2f, -0.05f, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
+        const float far = GrassHalf, y = GrassHeight;
+        float inner = edge;
+        g.Add(PrimitiveShape.Plane, new Vector3(0, y, (far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3(0, y, -(far + inner) / 2f), Quaternion.Identity, new Vector3(2 * far, 1, far - inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3((far + inner) / 2f, y, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
+        g.Add(PrimitiveShape.Plane, new Vector3(-(far + inner) / 2f, y, 0), Quaternion.Identity, new Vector3(far - inner, 1, 2 * inner), Palette.Grass);
         Streets(g);
         for (int j = 0; j < CityLayout.Streets - 1; j++)
         {

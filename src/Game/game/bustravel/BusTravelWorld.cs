@@ -26,11 +26,17 @@ public static class BusTravelWorld
         foreach (var v in route.Path.Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         var mid = (min + max) / 2f;
         float span = MathF.Max(max.X - min.X, max.Z - min.Z) + 400f;
-        g.Add(PrimitiveShape.Plane, mid with { Y = -0.04f }, Quaternion.Identity, new Vector3(span, 1, span), town ? Palette.ParkGrass : Palette.Grass);
+        const float grass = -0.04f;
+        g.Add(PrimitiveShape.Plane, mid with { Y = grass }, Quaternion.Identity, new Vector3(span, 1, span), town ? Palette.ParkGrass : Palette.Grass);
         Road(g, route);
         if (town) Town(g, rng, route, centre);
         else Country(g, rng, route, centre);
-        g.Emit(scene, scene.Create("World").Transform, "BusTravelStatic");
+        var world = scene.Create("World");
+        g.Emit(scene, world.Transform, "BusTravelStatic");
+        var cover = world.AddComponent<GroundCover>();
+        cover.Height = grass;
+        cover.Min = new Vector2(mid.X - span / 2f, mid.Z - span / 2f);
+        cover.Max = new Vector2(mid.X + span / 2f, mid.Z + span / 2f);
     }
 
     private static float Centre(RouteFrame route) => route.Path.Length; // the road's length, which the scenery runs along
