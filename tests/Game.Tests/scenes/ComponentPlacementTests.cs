@@ -38,7 +38,11 @@ public class ComponentPlacementTests
         foreach (var s in rt.Scenes.Loaded) Add(s);
     }
 
-    private static void Load(HashSet<Type> into, int scene, int levelNo = 0, int busTravelLevel = 0)
+    private static void Load(HashSet<Type> into, int scene, int levelNo = 0, int busTravelLevel = 0) =>
+        Loaded(scene, levelNo, busTravelLevel, rt => Collect(into, rt));
+
+    /// <summary>Loads a scene as the game does (a play level, or a bus-travel level) and hands its runtime to <paramref name="look"/>.</summary>
+    internal static void Loaded(int scene, int levelNo, int busTravelLevel, Action<Runtime> look)
     {
         GameStatics.Reset();
         GameManager.LevelNo = levelNo;
@@ -52,7 +56,7 @@ public class ComponentPlacementTests
         rig.Host.LoadScene(scene);
         // Some parts are fitted as their scene's objects first run.
         rig.Host.Frames(3);
-        Collect(into, rt);
+        look(rt);
     }
 
     [Fact]

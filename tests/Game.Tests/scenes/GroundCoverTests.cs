@@ -1,6 +1,5 @@
 using System.Numerics;
 using BusRoute.Engine;
-using BusRoute.Game.Tests.Analytics;
 
 namespace BusRoute.Game.Tests.Scenes;
 
@@ -26,20 +25,11 @@ public class GroundCoverTests
     // surface lies at or above the declared height.
     [Theory]
     [MemberData(nameof(Places))]
-    public void Every_point_of_a_declared_ground_has_opaque_scenery_at_or_above_its_height(int scene, int levelNo, int busTravelLevel)
-    {
-        GameStatics.Reset();
-        GameManager.LevelNo = levelNo;
-        using var folder = new TempFolder();
-        var rig = new ServiceRig(dataDir: folder.Path);
-        rig.StartServices();
-        var rt = rig.Runtime;
-        rt.Prefs.SetInt(LevelManager_BusTravel.LevelKey, busTravelLevel);
-        rt.Prefs.SetInt("Mode", LevelRules.RangeOf(levelNo) switch { LevelRange.City => 1, LevelRange.OffRoad => 2, _ => 3 });
-        GameBootstrap.Install(rt);
-        rig.Host.LoadScene(scene);
-        rig.Host.Frames(3);
+    public void Every_point_of_a_declared_ground_has_opaque_scenery_at_or_above_its_height(int scene, int levelNo, int busTravelLevel) =>
+        ComponentPlacementTests.Loaded(scene, levelNo, busTravelLevel, Check);
 
+    private static void Check(Runtime rt)
+    {
         var grounds = rt.Render.Grounds;
         Assert.NotEmpty(grounds);
         var surfaces = new Surfaces(rt.Render.Renderers);
