@@ -292,7 +292,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // First of the opaque scene: the moving parts are mostly the bus and what is near it, so they hide the most.
     private void DrawBatch()
     {
-        if (_batch.Count == 0 || Environment.GetEnvironmentVariable("XNOBATCH") == "1") return;
+        if (_batch.Count == 0) return;
         UseShader(_fogOn ? _prelitVertexFog : _prelitPlain);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -343,8 +343,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _opaqueCount; i++)
         {
             var (r, mesh) = _opaque[i];
-            if (Environment.GetEnvironmentVariable("XNOSTATIC") == "1" && _opaqueDepth[i] < SheetKey) continue;
-            if (Environment.GetEnvironmentVariable("XNOSHEET") == "1" && _opaqueDepth[i] >= SheetKey) continue;
             bool pixelFog = NeedsPixelFog(r, mesh, out bool translucent);
             var wanted = ShaderFor(r.Static, pixelFog);
             if (wanted != _lit) UseShader(wanted);
