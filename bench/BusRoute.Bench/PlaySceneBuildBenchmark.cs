@@ -16,7 +16,6 @@ public class PlaySceneBuildBenchmark
     [Benchmark]
     public Runtime BuildPlayScene()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         GameBootstrap.Install(host.Runtime);
         host.LoadScene(SceneCatalog.Play);
@@ -27,7 +26,6 @@ public class PlaySceneBuildBenchmark
     [Benchmark]
     public Runtime BuildPlaySceneAndWorld()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         GameBootstrap.Install(host.Runtime);
         host.LoadScene(SceneCatalog.Play);

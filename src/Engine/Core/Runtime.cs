@@ -12,6 +12,8 @@ public sealed class Runtime
     /// <summary>Physics steps one frame may take before the rest is dropped (a long stall must not spiral).</summary>
     public const int MaxPhysicsStepsPerFrame = 50;
 
+    [ThreadStatic] private static Runtime? s_current;
+
     private readonly List<SceneObject> _destroyQueue = new();
     private double _physicsDebt;
 
@@ -19,6 +21,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        s_current = this;
         Settings = options.Settings;
         Log = new Log { Sink = options.LogSink };
         Log.UseTime(() => Time!.RealTimeAsDouble);
@@ -103,9 +106,21 @@ public sealed class Runtime
 
     internal Lifecycle Lifecycle { get; }
 
+    internal RuntimeStatics Statics { get; } = new();
+
+    /// <summary>
+    /// The runtime this thread works for: the one last created, framed, paused or made current here. Every
+    /// <see cref="RuntimeStatic{T}"/> stores into it.
+    /// </summary>
+    public static Runtime? Current => s_current;
+
+    /// <summary>Makes this the current runtime of the calling thread (a host does it before it calls the game).</summary>
+    public void MakeCurrent() => s_current = this;
+
     /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(double realDelta)
     {
+        s_current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
         MainThread.RunBatch();
@@ -202,6 +217,7 @@ public sealed class Runtime
     public void SetApplicationPaused(bool paused)
     {
         if (paused == ApplicationPaused) return;
+        s_current = this;
         ApplicationPaused = paused;
         foreach (var c in AllComponents<Component>())
         {

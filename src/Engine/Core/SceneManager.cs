@@ -139,6 +139,7 @@ public sealed class SceneManager
             _loaded.Insert(0, scene);
             Active = scene;
         }
+        _runtime.MakeCurrent();
         try { build(scene); }
         catch (Exception ex) { _runtime.Log.Exception(ex, $"Building scene {buildIndex} '{name}'"); }
         scene.IsBuilding = false;

@@ -18,7 +18,9 @@ public sealed class AdsHandler : Component
     private static readonly Wait TwoRealSeconds = Wait.RealSeconds(2f);
 
     /// <summary>The single live facade.</summary>
-    public static AdsHandler? Instance { get; private set; }
+    public static AdsHandler? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<AdsHandler?> InstanceSlot = new();
 
     /// <summary>Raised every 2 s of real time while the boot scene is active; listeners are scene data.</summary>
     public SceneEvent onNetworksInitialized { get; } = new();
@@ -194,7 +196,4 @@ public sealed class AdsHandler : Component
             case RewardOption.NeedleMultiplier: RewardReceivers.Needle?.GetReward(); break;
         }
     }
-
-    /// <summary>Forgets the published facade so a test can start a fresh runtime.</summary>
-    internal static void ResetForTests() => Instance = null;
 }

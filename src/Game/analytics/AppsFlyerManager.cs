@@ -15,7 +15,7 @@ namespace PexoraSdk.AppsFlyer;
 public sealed class AppsFlyerManager : Component
 {
     private const string ResponseTag = "AppsFlyerOnRequestResponse";
-    private static volatile AppsFlyerManager? s_live;
+    private static readonly RuntimeStatic<AppsFlyerManager?> LiveSlot = new();
 
     private readonly IAttributionService _attribution;
     private readonly string _devKey;
@@ -40,15 +40,12 @@ public sealed class AppsFlyerManager : Component
     public bool Started { get; private set; }
 
     // Without a manager the threshold bookkeeping still reports through the run's log.
-    internal static Log? CurrentLog => s_live?.Runtime.Log ?? VeravuManager.CurrentLog;
-
-    /// <summary>Forgets the reporting manager, as at app start.</summary>
-    internal static void ResetStatics() => s_live = null;
+    internal static Log? CurrentLog => LiveSlot.Value?.Runtime.Log ?? VeravuManager.CurrentLog;
 
     /// <summary>Becomes the manager that <see cref="LogAdMob"/> reports through and stays across scene loads.</summary>
     protected override void OnCreate()
     {
-        s_live = this;
+        LiveSlot.Value = this;
         Owner.KeepAcrossLoads();
     }
 
@@ -58,7 +55,7 @@ public sealed class AppsFlyerManager : Component
     /// <summary>Stops being the reporting manager.</summary>
     protected override void OnDestroyed()
     {
-        if (s_live == this) s_live = null;
+        if (LiveSlot.Value == this) LiveSlot.Value = null;
         _attribution.RequestResponse -= OnRequestResponse;
         _attribution.InAppResponse -= OnRequestResponse;
     }
@@ -92,7 +89,7 @@ public sealed class AppsFlyerManager : Component
     /// </summary>
     public static void LogAdMob(AdValue? adValue, AdResponseInfo? responseInfo, string _adUnitId, string adType, bool sendVeravu2)
     {
-        var live = s_live;
+        var live = LiveSlot.Value;
         var log = CurrentLog;
         if (adValue is not { } paid)
         {

@@ -58,8 +58,8 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            VeravuManager.SetRevenueThreshold(GetDouble(VeravuManager.revenueThresholdKey));
-            VeravuManager.SetAdCountThreshold(ToInt32Truncated(GetDouble(VeravuManager.adCountThresholdKey)));
+            VeravuManager.SetRevenueThreshold(Runtime, GetDouble(VeravuManager.revenueThresholdKey));
+            VeravuManager.SetAdCountThreshold(Runtime, ToInt32Truncated(GetDouble(VeravuManager.adCountThresholdKey)));
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException)
         {

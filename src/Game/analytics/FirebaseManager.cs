@@ -11,7 +11,7 @@ namespace PexoraSdk.Firebase;
 /// </summary>
 public sealed partial class FirebaseManager : Component
 {
-    private static volatile FirebaseManager? s_main;
+    private static readonly RuntimeStatic<FirebaseManager?> MainSlot = new();
 
     // One lock guards the queue together with the routing flag: the dependency completion flushes on a worker
     // thread while the main thread keeps logging. It is held only around the queue, never while the backend
@@ -38,10 +38,7 @@ public sealed partial class FirebaseManager : Component
     }
 
     /// <summary>The live manager, or null while none exists (a scene run without the services).</summary>
-    public static FirebaseManager? Main => s_main;
-
-    /// <summary>Forgets the live manager, as at app start.</summary>
-    internal static void ResetStatics() => s_main = null;
+    public static FirebaseManager? Main => MainSlot.Value;
 
     /// <summary>True once the dependencies are resolved and the offline queue has been sent.</summary>
     public bool Initialized => _flushed;
@@ -59,19 +56,19 @@ public sealed partial class FirebaseManager : Component
 
     /// <summary>
     /// Takes the static instance and starts the dependency check. A second manager of the same game destroys its
-    /// own object; a manager left over from another runtime is replaced.
+    /// own object.
     /// </summary>
     protected override void OnCreate()
     {
         _log = Runtime.Log;
-        var current = s_main;
-        if (current != null && current != this && !current.IsDestroyed && current.Runtime == Runtime)
+        var current = MainSlot.Value;
+        if (current != null && current != this && !current.IsDestroyed)
         {
             Runtime.Destroy(Owner);
             return;
         }
 
-        s_main = this;
+        MainSlot.Value = this;
         Owner.KeepAcrossLoads();
         CheckDependencies();
     }

@@ -22,61 +22,67 @@ public static class VeravuManager
     public const int DefaultAdCountThreshold = 5;
     public const string lastAdCountPrefsKey = "previousAdCount";
 
-    private static double s_revenueThreshold = DefaultRevenueThreshold;
-    private static int s_adCountThreshold = DefaultAdCountThreshold;
-    private static PreferenceStore? s_prefs;
-    private static IAnalyticsBackend? s_analytics;
-    private static Log? s_log;
+    // Per runtime: a run's bookkeeping is bound to its own store and service. The thresholds are set from a worker
+    // thread, which names the runtime (no runtime is current there).
+    private static readonly RuntimeStatic<double> RevenueThresholdSlot = new(DefaultRevenueThreshold);
+    private static readonly RuntimeStatic<int> AdCountThresholdSlot = new(DefaultAdCountThreshold);
+    private static readonly RuntimeStatic<PreferenceStore?> PrefsSlot = new();
+    private static readonly RuntimeStatic<IAnalyticsBackend?> AnalyticsSlot = new();
+    private static readonly RuntimeStatic<Log?> LogSlot = new();
 
     /// <summary>The first accumulator as last loaded or written.</summary>
-    public static double custom_revenue_1 { get; private set; }
+    public static double custom_revenue_1 { get => Custom_revenue_1Slot.Value; private set => Custom_revenue_1Slot.Value = value; }
+
+    private static readonly RuntimeStatic<double> Custom_revenue_1Slot = new();
 
     /// <summary>The first accumulator plus the impression being counted.</summary>
-    public static double currentAccumulatedRevenue_1 { get; private set; }
+    public static double currentAccumulatedRevenue_1 { get => CurrentAccumulatedRevenue_1Slot.Value; private set => CurrentAccumulatedRevenue_1Slot.Value = value; }
+
+    private static readonly RuntimeStatic<double> CurrentAccumulatedRevenue_1Slot = new();
 
     /// <summary>The second accumulator's revenue as last loaded or written.</summary>
-    public static double custom_revenue_2 { get; private set; }
+    public static double custom_revenue_2 { get => Custom_revenue_2Slot.Value; private set => Custom_revenue_2Slot.Value = value; }
+
+    private static readonly RuntimeStatic<double> Custom_revenue_2Slot = new();
 
     /// <summary>The second accumulator's revenue plus the impression being counted.</summary>
-    public static double currentAccumulatedRevenue_2 { get; private set; }
+    public static double currentAccumulatedRevenue_2 { get => CurrentAccumulatedRevenue_2Slot.Value; private set => CurrentAccumulatedRevenue_2Slot.Value = value; }
+
+    private static readonly RuntimeStatic<double> CurrentAccumulatedRevenue_2Slot = new();
 
     /// <summary>Impressions counted toward the ad-count threshold, the current one included.</summary>
-    public static int lastAdCount { get; private set; }
+    public static int lastAdCount { get => LastAdCountSlot.Value; private set => LastAdCountSlot.Value = value; }
+
+    private static readonly RuntimeStatic<int> LastAdCountSlot = new();
 
     /// <summary>The revenue threshold in USD.</summary>
-    public static double revenueThreshold => Volatile.Read(ref s_revenueThreshold);
+    public static double revenueThreshold =>
+        Runtime.Current is { } runtime ? Volatile.Read(ref RevenueThresholdSlot.In(runtime)) : DefaultRevenueThreshold;
 
     /// <summary>The ad-count threshold.</summary>
-    public static int adCountThreshold => Volatile.Read(ref s_adCountThreshold);
+    public static int adCountThreshold =>
+        Runtime.Current is { } runtime ? Volatile.Read(ref AdCountThresholdSlot.In(runtime)) : DefaultAdCountThreshold;
 
     /// <summary>The log of the run the bookkeeping is bound to, or null before any run.</summary>
-    internal static Log? CurrentLog => s_log;
+    internal static Log? CurrentLog => LogSlot.Value;
 
-    /// <summary>Unbinds the bookkeeping and starts the thresholds and figures over, as at app start.</summary>
-    internal static void ResetStatics()
-    {
-        s_prefs = null;
-        s_analytics = null;
-        s_log = null;
-        Interlocked.Exchange(ref s_revenueThreshold, DefaultRevenueThreshold);
-        Interlocked.Exchange(ref s_adCountThreshold, DefaultAdCountThreshold);
-        custom_revenue_1 = currentAccumulatedRevenue_1 = custom_revenue_2 = currentAccumulatedRevenue_2 = 0;
-        lastAdCount = 0;
-    }
-
-    /// <summary>Points the bookkeeping at a run's preference store and analytics service; the thresholds start over.</summary>
+    /// <summary>Points the current run's bookkeeping at its preference store and analytics service; the thresholds start over.</summary>
     internal static void Bind(PreferenceStore prefs, IAnalyticsBackend analytics, Log log)
     {
-        ResetStatics();
-        s_prefs = prefs;
-        s_analytics = analytics;
-        s_log = log;
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime to bind the revenue bookkeeping to");
+        Interlocked.Exchange(ref RevenueThresholdSlot.In(runtime), DefaultRevenueThreshold);
+        Interlocked.Exchange(ref AdCountThresholdSlot.In(runtime), DefaultAdCountThreshold);
+        custom_revenue_1 = currentAccumulatedRevenue_1 = custom_revenue_2 = currentAccumulatedRevenue_2 = 0;
+        lastAdCount = 0;
+        PrefsSlot.Value = prefs;
+        AnalyticsSlot.Value = analytics;
+        LogSlot.Value = log;
     }
 
     /// <summary>Adds one impression's revenue to the first accumulator; raises its event at the threshold.</summary>
     public static void CheckTheRevenue_1(double _rev)
     {
-        if (!(_rev > 0) || !double.IsFinite(_rev) || s_prefs is not { } prefs || s_log is not { } log) return;
+        if (!(_rev > 0) || !double.IsFinite(_rev) || PrefsSlot.Value is not { } prefs || LogSlot.Value is not { } log) return;
         LoadRevenue_1();
         double accumulated = currentAccumulatedRevenue_1 = custom_revenue_1 + _rev;
         log.Info(Format("Veravu Current Accumulated Revenue: {0} USD comparing with Revenue threshold: {1}", accumulated, revenueThreshold));
@@ -97,7 +103,7 @@ public static class VeravuManager
     /// <summary>Counts one impression toward the ad-count threshold; raises the second event when it is reached.</summary>
     public static void CheckTheRevenue_2(double _rev)
     {
-        if (!(_rev > 0) || !double.IsFinite(_rev) || s_prefs is not { } prefs || s_log is not { } log) return;
+        if (!(_rev > 0) || !double.IsFinite(_rev) || PrefsSlot.Value is not { } prefs || LogSlot.Value is not { } log) return;
         LoadRevenue_2();
         double accumulated = currentAccumulatedRevenue_2 = custom_revenue_2 + _rev;
         lastAdCount = (prefs.HasKey(lastAdCountPrefsKey) ? prefs.GetInt(lastAdCountPrefsKey) : 0) + 1;
@@ -121,21 +127,30 @@ public static class VeravuManager
         LogRevenueEvent_2_ToFirebase(accumulated);
     }
 
-    /// <summary>Sets the revenue threshold; not finite or not above 0 gives 0.1. Safe from any thread.</summary>
-    public static void SetRevenueThreshold(double threshold)
+    /// <summary>Sets the current run's revenue threshold; not finite or not above 0 gives 0.1.</summary>
+    public static void SetRevenueThreshold(double threshold) => SetRevenueThreshold(CurrentRuntime(), threshold);
+
+    /// <summary>Sets a run's revenue threshold, as <see cref="SetRevenueThreshold(double)"/> does. Safe from any thread.</summary>
+    public static void SetRevenueThreshold(Runtime runtime, double threshold)
     {
         double kept = double.IsFinite(threshold) && threshold > 0 ? threshold : DefaultRevenueThreshold;
-        Interlocked.Exchange(ref s_revenueThreshold, kept);
-        s_log?.Info(Format("Veravu Revenue threshold set to: {0}", kept));
+        Interlocked.Exchange(ref RevenueThresholdSlot.In(runtime), kept);
+        LogSlot.In(runtime)?.Info(Format("Veravu Revenue threshold set to: {0}", kept));
     }
 
-    /// <summary>Sets the ad-count threshold; 0 or less gives 5. Safe from any thread.</summary>
-    public static void SetAdCountThreshold(int threshold)
+    /// <summary>Sets the current run's ad-count threshold; 0 or less gives 5.</summary>
+    public static void SetAdCountThreshold(int threshold) => SetAdCountThreshold(CurrentRuntime(), threshold);
+
+    /// <summary>Sets a run's ad-count threshold, as <see cref="SetAdCountThreshold(int)"/> does. Safe from any thread.</summary>
+    public static void SetAdCountThreshold(Runtime runtime, int threshold)
     {
         int kept = threshold > 0 ? threshold : DefaultAdCountThreshold;
-        Interlocked.Exchange(ref s_adCountThreshold, kept);
-        s_log?.Info(Format("Veravu Ad Count threshold set to: {0}", kept));
+        Interlocked.Exchange(ref AdCountThresholdSlot.In(runtime), kept);
+        LogSlot.In(runtime)?.Info(Format("Veravu Ad Count threshold set to: {0}", kept));
     }
+
+    private static Runtime CurrentRuntime() =>
+        Runtime.Current ?? throw new InvalidOperationException("No runtime is current to set a threshold in");
 
     /// <summary>Reads the first accumulator from the store; unreadable, negative or not finite counts as 0.</summary>
     public static void LoadRevenue_1() => custom_revenue_1 = Load(VeravuRevenue_1PrefsKey);
@@ -153,24 +168,24 @@ public static class VeravuManager
 
     private static void SendEvent(string name, double revenue, string line)
     {
-        if (s_analytics is not { } analytics) return;
+        if (AnalyticsSlot.Value is not { } analytics) return;
         analytics.LogEvent(name,
         [
             new AnalyticsParameter(AnalyticsNames.Value, revenue),
             new AnalyticsParameter(AnalyticsNames.Currency, "USD"),
         ]);
-        s_log?.Info(Format(line, revenue));
+        LogSlot.Value?.Info(Format(line, revenue));
     }
 
     private static double Load(string key)
     {
-        if (s_prefs is not { } prefs) return 0;
+        if (PrefsSlot.Value is not { } prefs) return 0;
         string text = prefs.GetString(key, "0");
         const NumberStyles Style = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign
                                    | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
         if (double.TryParse(text, Style, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value >= 0)
             return value;
-        s_log?.Warning("Stored " + key + " \"" + text + "\" is not a revenue; counting from 0");
+        LogSlot.Value?.Warning("Stored " + key + " \"" + text + "\" is not a revenue; counting from 0");
         return 0;
     }
 

@@ -10,19 +10,29 @@ namespace BusRoute.Game;
 public sealed partial class GameManager : Component
 {
     /// <summary>The controller of the loaded play scene.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<GameManager?> InstanceSlot = new();
 
     /// <summary>Guard of the empty-tank failure.</summary>
-    public static bool Once;
+    public static bool Once { get => OnceSlot.Value; set => OnceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> OnceSlot = new();
 
     /// <summary>The level to run (0-30); survives reloads of the play scene.</summary>
-    public static int LevelNo;
+    public static int LevelNo { get => LevelNoSlot.Value; set => LevelNoSlot.Value = value; }
+
+    private static readonly RuntimeStatic<int> LevelNoSlot = new();
 
     /// <summary>Set by the revive grant just before the reload; cleared on the reloaded scene's first frame.</summary>
-    public static bool isRevive;
+    public static bool isRevive { get => IsReviveSlot.Value; set => IsReviveSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> IsReviveSlot = new();
 
     /// <summary>True while the Play banner formation is up.</summary>
-    public static bool isPlaying;
+    public static bool isPlaying { get => IsPlayingSlot.Value; set => IsPlayingSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> IsPlayingSlot = new();
 
     /// <summary>Runs <see cref="TestLevelIndex"/> instead of <see cref="LevelNo"/> when set.</summary>
     public bool IsTestLevvel;

@@ -8,17 +8,18 @@ namespace BusRoute.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component
 {
-    private static T? _instance;
+    private static readonly RuntimeStatic<T?> InstanceSlot = new();
 
     /// <summary>The held instance, found on the first request.</summary>
     public static T? Get(Runtime runtime)
     {
-        if (_instance is { IsDestroyed: true }) _instance = null;
+        ref T? instance = ref InstanceSlot.In(runtime);
+        if (instance is { IsDestroyed: true }) instance = null;
         foreach (var found in runtime.AllComponents<T>())
         {
-            if (_instance is null) _instance = found;
-            else if (!ReferenceEquals(found, _instance)) runtime.Destroy(found.Owner);
+            if (instance is null) instance = found;
+            else if (!ReferenceEquals(found, instance)) runtime.Destroy(found.Owner);
         }
-        return _instance;
+        return instance;
     }
 }

@@ -13,13 +13,19 @@ namespace BusRoute.Game;
 public sealed partial class MainMenu : Component, IMenuRewards
 {
     /// <summary>The menu of the loaded menu scene.</summary>
-    public static MainMenu? instance;
+    public static MainMenu? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<MainMenu?> InstanceSlot = new();
 
     /// <summary>Calls of <see cref="ShowMediationDebugger"/>; counts across menu visits.</summary>
-    public static int ccc;
+    public static int ccc { get => CccSlot.Value; set => CccSlot.Value = value; }
+
+    private static readonly RuntimeStatic<int> CccSlot = new();
 
     /// <summary>Calls of <see cref="BackBtnAd"/>; counts across menu visits.</summary>
-    public static int backAdCounter;
+    public static int backAdCounter { get => BackAdCounterSlot.Value; set => BackAdCounterSlot.Value = value; }
+
+    private static readonly RuntimeStatic<int> BackAdCounterSlot = new();
 
     /// <summary>The loading panel; it carries the <see cref="MenuLoading"/> bar.</summary>
     public SceneObject? LoadingPanel;

@@ -11,7 +11,9 @@ namespace BusRoute.Game;
 public sealed class MenuLoading : Component
 {
     /// <summary>One interstitial may be shown by the next bar that passes 60 %; set by a level start, cleared when used.</summary>
-    public static bool canShowInter;
+    public static bool canShowInter { get => CanShowInterSlot.Value; set => CanShowInterSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> CanShowInterSlot = new();
 
     /// <summary>The bar.</summary>
     public Image? loadingBarImage;

@@ -13,10 +13,14 @@ public sealed class RG_RotateAround : Component
     public const float MouseAxisPerPixel = 0.1f;
 
     /// <summary>Set while a drag is turning some turntable.</summary>
-    public static bool isDrag;
+    public static bool isDrag { get => IsDragSlot.Value; set => IsDragSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> IsDragSlot = new();
 
     /// <summary>Set while the pointer is down.</summary>
-    public static bool isMousePressed;
+    public static bool isMousePressed { get => IsMousePressedSlot.Value; set => IsMousePressedSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> IsMousePressedSlot = new();
 
     /// <summary>What the turntable shows; when empty, the object tagged "Player".</summary>
     public Transform? target;

@@ -13,12 +13,12 @@ public static class GameBootstrap
 
     /// <summary>
     /// Creates the persistent services, then loads the first scene (the boot scene unless the options name another),
-    /// so a scene started directly reports like one reached from the boot scene. A runtime started for the first time
-    /// starts from the statics' app-start values (<see cref="GameStatics.Reset"/>); one whose services exist keeps them.
+    /// so a scene started directly reports like one reached from the boot scene. The game's statics live in the runtime,
+    /// so a new runtime starts from their app-start values.
     /// </summary>
     public static void Start(Runtime runtime, StartOptions options)
     {
-        if (ServiceRoot.Of(runtime) is null) GameStatics.Reset();
+        runtime.MakeCurrent();
         ServiceRoot.Create(runtime);
         int scene = options.Scene ?? SceneCatalog.Boot;
         if (!runtime.Scenes.Exists(scene))

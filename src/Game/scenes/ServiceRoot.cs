@@ -46,6 +46,7 @@ public sealed class ServiceRoot
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (Roots.TryGetValue(runtime, out var existing)) return existing;
+        runtime.MakeCurrent();
         var root = new ServiceRoot(runtime, backends ?? ServiceBackends.ForRuntime(runtime, TimeProvider.System));
         Roots.Add(runtime, root);
         root.Build();

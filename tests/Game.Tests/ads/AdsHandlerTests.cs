@@ -6,7 +6,6 @@ using PexoraSdk.Monetization;
 
 namespace BusRoute.Game.Tests.Ads;
 
-[Collection("statics")]
 public sealed class AdsHandlerTests
 {
     private static int Count(AdsHost game, string text) =>

@@ -13,7 +13,6 @@ internal sealed class AdsHost : IDisposable
     public AdsHost(string networkMode = "online", bool scriptedSdk = false, bool inConsentRegion = true,
         string? dataDir = null, int memoryMb = 4096)
     {
-        AdsStatics.Reset();
         _ownFolder = dataDir is null ? new TempFolder("ads-host-") : null;
         DataDir = dataDir ?? _ownFolder!.Path;
         var settings = new Settings();
@@ -84,7 +83,6 @@ internal sealed class AdsHost : IDisposable
 
     public void Dispose()
     {
-        AdsStatics.Reset();
         _ownFolder?.Dispose();
     }
 }

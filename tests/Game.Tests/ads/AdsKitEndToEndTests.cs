@@ -5,7 +5,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads;
 
-[Collection("statics")]
 public sealed class AdsKitEndToEndTests
 {
     private sealed class CoinsMenu : IMenuRewards

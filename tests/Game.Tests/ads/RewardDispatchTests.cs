@@ -3,8 +3,7 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads;
 
-[Collection("statics")]
-public sealed class RewardDispatchTests : IDisposable
+public sealed class RewardDispatchTests
 {
     private readonly List<string> _grants = new();
     private readonly AdsHandler _facade;
@@ -12,7 +11,6 @@ public sealed class RewardDispatchTests : IDisposable
 
     public RewardDispatchTests()
     {
-        AdsStatics.Reset();
         _facade = _host.Runtime.Scenes.Persistent.Create("Ads").AddComponent<AdsHandler>();
         var all = new Receivers(_grants, this);
         RewardReceivers.Game = all;
@@ -22,8 +20,6 @@ public sealed class RewardDispatchTests : IDisposable
         RewardReceivers.Countdown = all;
         RewardReceivers.Needle = all;
     }
-
-    public void Dispose() => AdsStatics.Reset();
 
     /// <summary>A grant may store a new code, as a screen could; the dispatch must not follow it.</summary>
     internal int? StoreOnGrant;

@@ -8,16 +8,12 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads;
 
-[Collection("statics")]
 public sealed class ServiceRootAdsTests : IDisposable
 {
     private readonly TempFolder _folder = new("ads-root-");
 
-    public ServiceRootAdsTests() => AdsStatics.Reset();
-
     public void Dispose()
     {
-        AdsStatics.Reset();
         _folder.Dispose();
     }
 

@@ -5,7 +5,6 @@ using PexoraSdk.AppsFlyer;
 
 namespace BusRoute.Game.Tests.Analytics;
 
-[Collection("statics")]
 public sealed class AdRevenueReportTests
 {
     private static readonly AdResponseInfo Info = new("resp-1", "AdMobAdapter", "src-77", "AdMob Network");

@@ -4,7 +4,6 @@ using BusRoute.Services.Consent;
 
 namespace BusRoute.Game.Tests.Analytics;
 
-[Collection("statics")]
 public sealed class AttributionStartTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Analytics;
 
-[Collection("statics")]
 public sealed class EventTransportTests
 {
     [Fact]
@@ -33,12 +32,18 @@ public sealed class EventTransportTests
         for (int i = 0; i < 50; i++) rig.Firebase.LogEvent("early_" + i);
         var counts = new int[threads];
         using var go = new Barrier(threads + 1);
-        // Each thread goes on logging until it has seen the start complete, so logging overlaps the flush.
+        // Each thread goes on logging until it has seen the start complete, so logging overlaps the flush. Past the
+        // first events each thread yields: on a busy machine the pool needs room to run the completion at all.
+        long giveUp = Environment.TickCount64 + 20_000;
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             go.SignalAndWait();
             int k = 0;
-            for (; k < atLeast || (!rig.Firebase.Initialized && k < 1_000_000); k++) rig.Firebase.LogEvent($"t{t}_{k}");
+            for (; k < atLeast || (!rig.Firebase.Initialized && k < 1_000_000 && Environment.TickCount64 < giveUp); k++)
+            {
+                rig.Firebase.LogEvent($"t{t}_{k}");
+                if (k >= atLeast) Thread.Yield();
+            }
             for (int extra = 0; extra < 50; extra++, k++) rig.Firebase.LogEvent($"t{t}_{k}");
             counts[t] = k;
         })).ToList();
@@ -226,7 +231,8 @@ public sealed class EventTransportTests
             if (CheckLock)
             {
                 // A reader blocked by a lock this thread holds gets it once the write returns; never wait for it here.
-                var reader = new Thread(() => _ = FirebaseManager.Main!.QueuedEvents) { IsBackground = true };
+                var manager = FirebaseManager.Main!;
+                var reader = new Thread(() => _ = manager.QueuedEvents) { IsBackground = true };
                 reader.Start();
                 LockFree.Add(reader.Join(TimeSpan.FromSeconds(2)));
             }

@@ -6,7 +6,6 @@ using Kind = PexoraSdk.Firebase.FirebaseManager.DefaultValue.ValueType;
 
 namespace BusRoute.Game.Tests.Analytics;
 
-[Collection("statics")]
 public sealed class RemoteConfigTests
 {
     private static ServiceRig Loaded(Dictionary<string, object>? server)

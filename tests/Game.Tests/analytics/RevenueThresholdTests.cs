@@ -2,7 +2,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Analytics;
 
-[Collection("statics")]
 public sealed class RevenueThresholdTests
 {
     private static double EventValue(ServiceRig rig, string name) =>

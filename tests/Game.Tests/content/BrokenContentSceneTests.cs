@@ -5,7 +5,6 @@ using BusRoute.Tests;
 namespace BusRoute.Game.Tests.Content;
 
 /// <summary>A play scene built over a broken level file: every content error it logs names the file.</summary>
-[Collection("statics")]
 public sealed class BrokenContentSceneTests
 {
     [Fact]

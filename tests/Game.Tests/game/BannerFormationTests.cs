@@ -2,7 +2,6 @@ using BusRoute.Services.Ads;
 
 namespace BusRoute.Game.Tests.Game;
 
-[Collection("statics")]
 public sealed class BannerFormationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Game;
 
-[Collection("statics")]
 public class DrivingTests
 {
     private static PlayRig Driving(int level)

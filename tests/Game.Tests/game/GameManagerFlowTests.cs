@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Game;
 
-[Collection("statics")]
 public class GameManagerFlowTests
 {
     [Fact]

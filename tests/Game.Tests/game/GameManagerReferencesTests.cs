@@ -2,15 +2,13 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Game;
 
-[Collection("statics")]
 public class GameManagerReferencesTests
 {
     [Fact]
     public void A_controller_without_scene_references_logs_what_is_missing_and_the_frame_goes_on()
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = 3;
         var host = new HeadlessHost();
+        GameManager.LevelNo = 3;
         host.Runtime.Scenes.Register(2, "Bare", scene => scene.Create("GameManager").AddComponent<GameManager>());
         host.Runtime.Scenes.Register(3, "City", _ => { });
         host.LoadScene(2);

@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Game;
 
-[Collection("statics")]
 public class LevelTableTests
 {
     public static TheoryData<int, int, bool, bool, int, float, bool, bool, bool> Table => new()

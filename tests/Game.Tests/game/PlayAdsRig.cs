@@ -54,9 +54,6 @@ internal sealed class PlayAdsRig : IDisposable
 
     public void Dispose()
     {
-        InGameInter.timerIsRunning = false;
-        GameManager.isPlaying = false;
-        GameManager.Instance = null;
         Game.Dispose();
     }
 }

@@ -14,9 +14,8 @@ internal sealed class PlayLevelSession : IDisposable
 
     public PlayLevelSession(int levelNo, bool testDriver = false, bool traffic = false)
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = levelNo;
         Rig = new ServiceRig(dataDir: _folder.Path, settings: testDriver ? s => s.Set(RouteDriver.Setting, "1") : null);
+        GameManager.LevelNo = levelNo;
         Rig.StartServices();
         Runtime.Prefs.SetInt("Mode", LevelRules.RangeOf(levelNo) == LevelRange.OffRoad ? 2 : 1);
         if (traffic) Runtime.Prefs.SetInt(BusRoute.Game.Traffic.PrefKey, 1);

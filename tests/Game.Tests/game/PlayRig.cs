@@ -16,11 +16,10 @@ internal sealed class PlayRig
 {
     public PlayRig(int level, int memoryMb = 4096, int mode = 0, float? soundVolume = null, int? selectedBus = null)
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = level;
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings, Seed = 5 });
+        GameManager.LevelNo = level;
         GameBootstrap.Install(Runtime);
         var time = new FakeTimeProvider();
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.FromHours(1), CompletionThread.Inline);

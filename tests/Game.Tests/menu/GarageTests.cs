@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace BusRoute.Game.Tests.Menu;
 
-[Collection("statics")]
 public sealed class GarageTests
 {
     private static float Distance(SelectionOfBuses g, int bus, Engine.Transform station) =>
@@ -11,7 +10,7 @@ public sealed class GarageTests
     [Fact]
     public void The_garage_lists_the_play_scenes_five_buses_in_order_with_the_first_free()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         var g = rig.OpenGarage();
         var names = ContentLoader.LoadBuses().Select(b => b.Name.ToUpperInvariant());
         var shown = g.BusesStatistic.Select(card => card!.GetComponentsInChildren<Engine.Text>(includeInactive: true).Single(t => t.Name == "Name").Value);
@@ -24,7 +23,7 @@ public sealed class GarageTests
     [Fact]
     public void A_fresh_garage_shows_bus_zero_owned_and_selected_without_a_buy_control()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         var g = rig.OpenGarage();
         Assert.Equal(0, g.currentBusIndex);
         Assert.Equal(1, rig.Prefs.GetInt("BuyLock0"));
@@ -40,7 +39,7 @@ public sealed class GarageTests
     [InlineData(-1, 0)]
     public void The_garage_starts_on_the_stored_bus_and_a_stored_index_outside_the_list_falls_back_to_zero(int stored, int shown)
     {
-        using var rig = new MenuRig(p =>
+        var rig = new MenuRig(p =>
         {
             p.SetInt("SelectedBus", stored);
             p.SetInt("BuyLock2", 1);
@@ -61,7 +60,7 @@ public sealed class GarageTests
     public void Buying_needs_the_whole_price(int spare, bool bought)
     {
         int price = 0;
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         var g = rig.OpenGarage();
         price = g.price[1];
         rig.Prefs.SetInt("HighestCoins", price + spare);
@@ -82,7 +81,7 @@ public sealed class GarageTests
     [Fact]
     public void Buying_an_owned_bus_spends_nothing()
     {
-        using var rig = new MenuRig(p =>
+        var rig = new MenuRig(p =>
         {
             p.SetInt("HighestCoins", 50000);
             p.SetInt("BuyLock1", 1);
@@ -97,7 +96,7 @@ public sealed class GarageTests
     [Fact]
     public void Selecting_a_bus_not_owned_does_nothing_and_an_owned_one_is_stored()
     {
-        using var rig = new MenuRig(p => p.SetInt("HighestCoins", 100000));
+        var rig = new MenuRig(p => p.SetInt("HighestCoins", 100000));
         var g = rig.OpenGarage();
         g.Increment();
         g.BusToSelect();
@@ -111,7 +110,7 @@ public sealed class GarageTests
     [Fact]
     public void The_arriving_bus_rolls_in_with_turning_wheels_that_stop_at_the_middle()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         var g = rig.OpenGarage();
         g.Increment();
         var wheels = g.Buses[1]!.GetComponent<BusStates>()!.Wheels;
@@ -131,7 +130,7 @@ public sealed class GarageTests
     [Fact]
     public void The_browse_buttons_cool_down_for_two_and_a_half_seconds()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.OpenGarage();
         rig.Menu.GarageNext();
         Assert.False(rig.Menu.GarageNextBtn!.Interactable);
@@ -160,7 +159,7 @@ public sealed class GarageTests
     [Fact]
     public void Dragging_turns_the_stand_and_hides_the_controls_until_the_drag_ends()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.OpenGarage();
         var stand = rig.Runtime.FindObjectOfType<RG_RotateAround>()!;
         var input = rig.Runtime.Input;
@@ -197,7 +196,7 @@ public sealed class GarageTests
                 File.Copy(file, folder.File(Path.GetFileName(file)));
             File.WriteAllText(folder.File("buses.json"), """{"buses": [ {"name": "Half", """);
             ContentLoader.Folder = folder.Path;
-            using var rig = new MenuRig();
+            var rig = new MenuRig();
             var g = rig.OpenGarage();
             Assert.Equal(ContentLoader.BusCount, g.Buses.Length);
             Assert.All(g.Buses, b => Assert.NotNull(b));

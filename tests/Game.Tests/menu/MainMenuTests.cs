@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Menu;
 
-[Collection("statics")]
 public sealed class MainMenuTests
 {
     private static int[] OpenButtons(Button?[] buttons) =>
@@ -17,7 +16,7 @@ public sealed class MainMenuTests
     [InlineData(40, 99, 15, 15)]
     public void Level_buttons_open_up_to_the_stored_progress(int? cityPlayed, int? offRoadPlayed, int cityOpen, int offRoadOpen)
     {
-        using var rig = new MenuRig(p =>
+        var rig = new MenuRig(p =>
         {
             if (cityPlayed is { } c) p.SetInt("LevelsPlayed", c);
             if (offRoadPlayed is { } o) p.SetInt("LevelsPlayedOffRoad", o);
@@ -30,7 +29,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_rewarded_level_unlock_opens_the_remembered_button_for_this_visit_only()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu.CheckLock(6);
         rig.Menu.OnSingleLevelUnlock();
         Assert.Equal([0, 6], OpenButtons(rig.Menu.LevelsBtn));
@@ -46,7 +45,7 @@ public sealed class MainMenuTests
     [InlineData(1, 1, false, false)]
     public void Mode_lock_covers_follow_the_stored_unlocks(int offRoad, int free, bool offRoadCovered, bool freeCovered)
     {
-        using var rig = new MenuRig(p =>
+        var rig = new MenuRig(p =>
         {
             p.SetInt(ModeLock.OffRoadKey, offRoad);
             p.SetInt(ModeLock.FreeModeKey, free);
@@ -58,7 +57,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_rewarded_mode_unlock_lasts_one_visit_and_stores_nothing()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu._ModeUnlockReward();
         rig.Menu._FreeModeUnlockReward();
         Assert.False(rig.Menu.OffRoadUnlockBtn!.ActiveSelf);
@@ -73,7 +72,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_two_counters_act_on_every_third_call_across_menu_visits()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         var debugger = new List<int>();
         var back = new List<int>();
         for (int call = 1; call <= 6; call++)
@@ -91,7 +90,7 @@ public sealed class MainMenuTests
     [Fact]
     public void First_run_goes_straight_into_city_level_one_once()
     {
-        using var rig = new MenuRig(p => p.SetInt("SelectedBus", 3));
+        var rig = new MenuRig(p => p.SetInt("SelectedBus", 3));
         GameManager.LevelNo = 12;
         rig.Menu.UserOnGarage();
         Assert.Equal("Activate", rig.Prefs.GetString("DirectLevel"));
@@ -110,7 +109,7 @@ public sealed class MainMenuTests
     [Fact]
     public void A_level_start_stores_the_level_and_loads_play_after_five_seconds_without_touching_the_mode()
     {
-        using var rig = new MenuRig(p => p.SetInt("Mode", 2));
+        var rig = new MenuRig(p => p.SetInt("Mode", 2));
         rig.Menu.LevelsToLoad(17);
         Assert.Equal(17, rig.Prefs.GetInt("levelSelected"));
         Assert.Equal(17, GameManager.LevelNo);
@@ -127,7 +126,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_bus_travel_start_logs_the_missing_scene_and_stays_in_the_menu()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu.BusTravelToLoad();
         rig.Host.Seconds(5.2f);
         Assert.Equal(SceneCatalog.Menu, rig.Runtime.Scenes.ActiveIndex);
@@ -139,7 +138,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Coins_rewards_and_purchases_never_take_the_balance_below_zero()
     {
-        using var rig = new MenuRig(p => p.SetInt("HighestCoins", 100));
+        var rig = new MenuRig(p => p.SetInt("HighestCoins", 100));
         rig.Menu._Rewarded();
         Assert.Equal(350, rig.Prefs.GetInt("HighestCoins"));
         Assert.Equal("350", rig.Menu.HighestCoinsText!.Value);
@@ -152,7 +151,7 @@ public sealed class MainMenuTests
     [Fact]
     public void The_coin_sound_stops_two_real_seconds_after_the_reward_even_at_time_scale_zero()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu._Rewarded();
         rig.Runtime.Time.TimeScale = 0f;
         rig.Host.Seconds(1.9f);
@@ -164,7 +163,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Sliders_set_the_live_volumes_and_the_next_visit_restores_them()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu.SoundSlider!.Value = 0.25f;
         rig.Menu.MusicSlider!.Value = 0.4f;
         Assert.Equal(0.25f, rig.Runtime.Audio.ListenerVolume);
@@ -185,7 +184,7 @@ public sealed class MainMenuTests
     [InlineData("", false)]
     public void Links_open_only_web_addresses(string link, bool opened)
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu.OpenLink(link);
         var platform = (HeadlessPlatform)rig.Runtime.Platform;
         Assert.Equal(opened, platform.OpenedUrls.Contains(link));
@@ -195,7 +194,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Quit_asks_the_platform_to_close()
     {
-        using var rig = new MenuRig();
+        var rig = new MenuRig();
         rig.Menu.Yesbtn!.OnClick.Invoke();
         Assert.True(((HeadlessPlatform)rig.Runtime.Platform).QuitRequested);
     }

@@ -7,7 +7,6 @@ internal sealed class MenuAdsRig : IDisposable
 {
     public MenuAdsRig()
     {
-        MenuRig.ResetStatics();
         Ads = new AdsHost();
         Ads.Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
         Ads.Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level"));
@@ -26,6 +25,5 @@ internal sealed class MenuAdsRig : IDisposable
     public void Dispose()
     {
         Ads.Dispose();
-        MenuRig.ResetStatics();
     }
 }

@@ -2,7 +2,6 @@ using BusRoute.Game.Tests.Ads;
 
 namespace BusRoute.Game.Tests.Menu;
 
-[Collection("statics")]
 public sealed class MenuLoadingTests
 {
     [Fact]

@@ -3,11 +3,10 @@ using BusRoute.Engine;
 namespace BusRoute.Game.Tests.Menu;
 
 /// <summary>A headless game on the real menu scene, with a stand-in play scene, and the menu statics cleared.</summary>
-internal sealed class MenuRig : IDisposable
+internal sealed class MenuRig
 {
     public MenuRig(Action<PreferenceStore>? prefs = null)
     {
-        ResetStatics();
         Host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
         prefs?.Invoke(Runtime.Prefs);
         Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
@@ -40,9 +39,4 @@ internal sealed class MenuRig : IDisposable
         Host.LoadScene(SceneCatalog.Menu);
         Host.Frames(2);
     }
-
-    /// <summary>The game's statics as at app start (the menu's counters and flags among them).</summary>
-    public static void ResetStatics() => GameStatics.Reset();
-
-    public void Dispose() => ResetStatics();
 }

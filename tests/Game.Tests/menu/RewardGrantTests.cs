@@ -2,7 +2,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Menu;
 
-[Collection("statics")]
 public sealed class RewardGrantTests
 {
     [Fact]

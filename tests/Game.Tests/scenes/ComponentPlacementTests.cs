@@ -5,7 +5,6 @@ using BusRoute.Game.Tests.Analytics;
 namespace BusRoute.Game.Tests.Scenes;
 
 /// <summary>Every component the game defines is put into some scene by its builder (each scene, each level of play and of bus travel), bar a few left out on purpose.</summary>
-[Collection("statics")]
 public class ComponentPlacementTests
 {
     // What no scene builder places, and why.
@@ -44,10 +43,9 @@ public class ComponentPlacementTests
     /// <summary>Loads a scene as the game does (a play level, or a bus-travel level) and hands its runtime to <paramref name="look"/>.</summary>
     internal static void Loaded(int scene, int levelNo, int busTravelLevel, Action<Runtime> look)
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = levelNo;
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path);
+        GameManager.LevelNo = levelNo;
         rig.StartServices();
         var rt = rig.Runtime;
         rt.Prefs.SetInt(LevelManager_BusTravel.LevelKey, busTravelLevel);

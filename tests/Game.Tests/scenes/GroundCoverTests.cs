@@ -7,7 +7,6 @@ namespace BusRoute.Game.Tests.Scenes;
 /// A ground cover lets the window leave the sky out wherever a view looks down onto it, so a hole in the world inside
 /// it would show the bare clear colour: every place that declares one must cover it.
 /// </summary>
-[Collection("statics")]
 public class GroundCoverTests
 {
     public static TheoryData<int, int, int> Places() => new()

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.Scenes;
 
-[Collection("statics")]
 public class HoldCaptionTests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace BusRoute.Game.Tests.Scenes;
 /// no control covers another, every label's text fits its rectangle at its size, and no two visible labels run into
 /// each other.
 /// </summary>
-[Collection("statics")]
 public sealed class ScreenLayoutTests
 {
     // Steps, in order: "menu:X" opens menu screen X as the menu does, "show:X" shows object X (a path "A/X" picks the

@@ -13,7 +13,6 @@ internal sealed class ScreenRig : IDisposable
 
     public ScreenRig(int scene, int level = 0, Action<PreferenceStore>? prefs = null)
     {
-        ResetStatics();
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
         Host = new HeadlessHost(new RuntimeOptions { DataDir = _folder.Path, Settings = settings, Seed = 5 });
@@ -74,25 +73,8 @@ internal sealed class ScreenRig : IDisposable
         return LayoutInspector.Faults(Runtime);
     }
 
-    public static void ResetStatics()
-    {
-        AdsStatics.Reset();
-        MainMenu.instance = null;
-        MainMenu.ccc = 0;
-        MainMenu.backAdCounter = 0;
-        MenuLoading.canShowInter = false;
-        GameManager.Instance = null;
-        GameManager.isRevive = false;
-        GameManager.isPlaying = false;
-        GameManager.LevelNo = 0;
-        LevelManager_BusTravel.Instance = null;
-        BusControl.instance = null;
-        E05_SmoothFollow.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
         _folder.Dispose();
     }
 }

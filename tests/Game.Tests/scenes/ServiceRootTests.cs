@@ -7,7 +7,6 @@ using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Scenes;
 
-[Collection("statics")]
 public sealed class ServiceRootTests
 {
     private sealed class Game : IDisposable

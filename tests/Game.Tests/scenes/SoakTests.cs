@@ -17,7 +17,6 @@ namespace BusRoute.Game.Tests.Scenes;
 /// by taps as a player makes them. Nothing may throw, the coins never go below 0, and once every ad is closed no ad
 /// counts as showing and the game is no longer suspended.
 /// </summary>
-[Collection("statics")]
 public sealed partial class SoakTests
 {
     private const float Delta = 1f / 30f;
@@ -35,10 +34,6 @@ public sealed partial class SoakTests
     [InlineData(SceneCatalog.BusTravel, null, 15)]
     public void Random_play_throws_nothing_keeps_coins_at_or_above_zero_and_clears_the_ad_flags(int scene, int? level, int seed)
     {
-        AdsStatics.Reset();
-        GameManager.Instance = null;
-        GameManager.isRevive = false;
-        GameManager.isPlaying = false;
         using var folder = new BusRoute.Tests.TempFolder();
         var exceptions = new List<string>();
         var settings = new Settings();

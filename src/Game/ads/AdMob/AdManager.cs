@@ -21,7 +21,9 @@ public sealed partial class AdManager : Component
     private readonly Queue<Action?> _adLoadRequests = new();
 
     /// <summary>The one router.</summary>
-    public static AdManager? Main { get; private set; }
+    public static AdManager? Main { get => MainSlot.Value; private set => MainSlot.Value = value; }
+
+    private static readonly RuntimeStatic<AdManager?> MainSlot = new();
 
     /// <summary>The ad SDK the lists load and show through; wired with the router.</summary>
     public IAdSdk? Sdk { get; internal set; }
@@ -196,7 +198,4 @@ public sealed partial class AdManager : Component
     }
 
     private void Enqueue(Action replay) => _adLoadRequests.Enqueue(replay);
-
-    /// <summary>Forgets the published router so a test can start a fresh runtime.</summary>
-    internal static void ResetForTests() => Main = null;
 }

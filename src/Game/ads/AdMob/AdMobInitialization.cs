@@ -16,7 +16,9 @@ public sealed partial class AdMobInitialization : Component
     private const int Starting = 1;   // false: a start is running
     private const int Started = 2;    // true: the SDK has started
 
-    private static int _isInitialized;
+    // Per runtime (once per process on a phone; one runtime is one process here). Completions arrive on any thread,
+    // so instance code names its runtime.
+    private static readonly RuntimeStatic<int> IsInitializedSlot = new(NotStarted);
 
     // Scene data.
     internal OnInitializedEvent[] _onInitializedEvents = Array.Empty<OnInitializedEvent>();
@@ -37,7 +39,7 @@ public sealed partial class AdMobInitialization : Component
     public IConsentPlatform? ConsentPlatform => _onConsent;
 
     /// <summary>Unset (null) when not started or failed, false while a start runs, true once the SDK has started.</summary>
-    public static bool? IsInitialized => Volatile.Read(ref _isInitialized) switch
+    public static bool? IsInitialized => (Runtime.Current is { } runtime ? Volatile.Read(ref IsInitializedSlot.In(runtime)) : NotStarted) switch
     {
         Started => true,
         Starting => false,
@@ -89,12 +91,12 @@ public sealed partial class AdMobInitialization : Component
     {
         _gdprConcluded = true;
         // Two completions on two threads may both get here; only the one that claims the start goes on.
-        if (Interlocked.CompareExchange(ref _isInitialized, Starting, NotStarted) != NotStarted) return;
+        if (Interlocked.CompareExchange(ref IsInitializedSlot.In(Runtime), Starting, NotStarted) != NotStarted) return;
         Log.Info("Google Mobile Ads Initializing.", this);
         if (_sdk is null)
         {
             Log.Error("No ad SDK is wired; Google Mobile Ads initialization failed.", this);
-            Volatile.Write(ref _isInitialized, NotStarted);
+            Volatile.Write(ref IsInitializedSlot.In(Runtime), NotStarted);
             return;
         }
         _sdk.Initialize(OnSdkStarted);
@@ -105,13 +107,13 @@ public sealed partial class AdMobInitialization : Component
         if (status is null)
         {
             Log.Error("Google Mobile Ads initialization failed.", this);
-            Volatile.Write(ref _isInitialized, NotStarted);
+            Volatile.Write(ref IsInitializedSlot.In(Runtime), NotStarted);
             return;
         }
         foreach (AdapterStatus adapter in status.Adapters)
             Log.Info(string.Format("Adapter {0} is {1}", adapter.Name, adapter.State), this);
         Log.Info("Google Mobile Ads initialization complete.", this);
-        Volatile.Write(ref _isInitialized, Started);
+        Volatile.Write(ref IsInitializedSlot.In(Runtime), Started);
         _initializationCallback?.Invoke();
         Runtime.MainThread.Post(() =>
         {
@@ -127,9 +129,6 @@ public sealed partial class AdMobInitialization : Component
             entry.Action.Invoke();
         }
     }
-
-    /// <summary>Forgets the process-wide start so a test can begin again.</summary>
-    internal static void ResetForTests() => Volatile.Write(ref _isInitialized, NotStarted);
 
     /// <summary>Runs the once-per-process start directly, as a consent completion would (tests race it across threads).</summary>
     internal void StartSdkForTests() => InitializeGoogleMobileAds();

@@ -13,10 +13,14 @@ namespace PexoraSdk.Monetization;
 public sealed partial class AdsManager : Component
 {
     /// <summary>Set when the boot scene may show its splash ad; nothing sets it, so the boot scene shows none.</summary>
-    public static bool splashReady;
+    public static bool splashReady { get => SplashReadySlot.Value; set => SplashReadySlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> SplashReadySlot = new();
 
     /// <summary>Set when the splash wait ends or times out; read by nothing.</summary>
-    public static bool proceedLoading;
+    public static bool proceedLoading { get => ProceedLoadingSlot.Value; set => ProceedLoadingSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> ProceedLoadingSlot = new();
 
     /// <summary>Placement of the app-open ad.</summary>
     public AD_Type Appopen_Type { get; set; } = new();
@@ -55,7 +59,9 @@ public sealed partial class AdsManager : Component
     private readonly List<int> bannerRectList = new();
 
     /// <summary>The manager the facade calls.</summary>
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<AdsManager?> InstanceSlot = new();
 
     /// <summary>Publishes the first manager; every manager survives scene loads.</summary>
     protected override void OnCreate()
@@ -154,12 +160,4 @@ public sealed partial class AdsManager : Component
 
     /// <summary>The same as <see cref="ToggleBannerPosition"/>.</summary>
     public void ToggleMRectBannerPosition(int adIndex, AdPosition adPosition) => Router?.SetBannerAdPosition(adIndex, adPosition);
-
-    /// <summary>Forgets the published manager and the static flags so a test can start a fresh runtime.</summary>
-    internal static void ResetForTests()
-    {
-        Instance = null;
-        splashReady = false;
-        proceedLoading = false;
-    }
 }

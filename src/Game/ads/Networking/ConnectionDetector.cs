@@ -31,7 +31,9 @@ public sealed class ConnectionDetector : Component
     private volatile bool _available;
 
     /// <summary>The one live detector; set by the first instance and never cleared.</summary>
-    public static ConnectionDetector? Main { get; private set; }
+    public static ConnectionDetector? Main { get => MainSlot.Value; private set => MainSlot.Value = value; }
+
+    private static readonly RuntimeStatic<ConnectionDetector?> MainSlot = new();
 
     /// <summary>The last probe succeeded and the platform has not since reported the network unreachable.</summary>
     public bool Available => _available;
@@ -138,7 +140,4 @@ public sealed class ConnectionDetector : Component
         ProbeResult result = request.Result;
         return result.Succeeded ? null : result.Error ?? result.Failure.ToString();
     }
-
-    /// <summary>Forgets the published detector so a test can start a fresh runtime.</summary>
-    internal static void ResetForTests() => Main = null;
 }

@@ -9,41 +9,30 @@ namespace PexoraSdk;
 public static class RewardReceivers
 {
     /// <summary>The level controller of the play scene.</summary>
-    public static IGameRewards? Game { get => Live(_game); set => _game = value; }
+    public static IGameRewards? Game { get => Live(GameSlot.Value); set => GameSlot.Value = value; }
 
     /// <summary>The main menu.</summary>
-    public static IMenuRewards? Menu { get => Live(_menu); set => _menu = value; }
+    public static IMenuRewards? Menu { get => Live(MenuSlot.Value); set => MenuSlot.Value = value; }
 
     /// <summary>The lucky wheel.</summary>
-    public static IWheelRewards? Wheel { get => Live(_wheel); set => _wheel = value; }
+    public static IWheelRewards? Wheel { get => Live(WheelSlot.Value); set => WheelSlot.Value = value; }
 
     /// <summary>The lucky cards.</summary>
-    public static ICardRewards? Cards { get => Live(_cards); set => _cards = value; }
+    public static ICardRewards? Cards { get => Live(CardsSlot.Value); set => CardsSlot.Value = value; }
 
     /// <summary>The claim countdown of the level-complete panel.</summary>
-    public static ICountdownRewards? Countdown { get => Live(_countdown); set => _countdown = value; }
+    public static ICountdownRewards? Countdown { get => Live(CountdownSlot.Value); set => CountdownSlot.Value = value; }
 
     /// <summary>The needle multiplier of the level-complete panel.</summary>
-    public static INeedleRewards? Needle { get => Live(_needle); set => _needle = value; }
+    public static INeedleRewards? Needle { get => Live(NeedleSlot.Value); set => NeedleSlot.Value = value; }
 
-    private static IGameRewards? _game;
-    private static IMenuRewards? _menu;
-    private static IWheelRewards? _wheel;
-    private static ICardRewards? _cards;
-    private static ICountdownRewards? _countdown;
-    private static INeedleRewards? _needle;
+    private static readonly RuntimeStatic<IGameRewards?> GameSlot = new();
+    private static readonly RuntimeStatic<IMenuRewards?> MenuSlot = new();
+    private static readonly RuntimeStatic<IWheelRewards?> WheelSlot = new();
+    private static readonly RuntimeStatic<ICardRewards?> CardsSlot = new();
+    private static readonly RuntimeStatic<ICountdownRewards?> CountdownSlot = new();
+    private static readonly RuntimeStatic<INeedleRewards?> NeedleSlot = new();
 
     private static T? Live<T>(T? receiver) where T : class =>
         receiver is Component { IsDestroyed: true } ? null : receiver;
-
-    /// <summary>Forgets every receiver (tests).</summary>
-    internal static void Clear()
-    {
-        _game = null;
-        _menu = null;
-        _wheel = null;
-        _cards = null;
-        _countdown = null;
-        _needle = null;
-    }
 }

@@ -22,7 +22,9 @@ public sealed class InGameInter : Component
     public const float LaterFallback = 35f;
 
     /// <summary>Whether the countdown runs; shared by every pacing component and kept across scene loads.</summary>
-    public static bool timerIsRunning;
+    public static bool timerIsRunning { get => TimerIsRunningSlot.Value; set => TimerIsRunningSlot.Value = value; }
+
+    private static readonly RuntimeStatic<bool> TimerIsRunningSlot = new();
 
     /// <summary>Scaled seconds left until the next in-play interstitial.</summary>
     public float timeRemaining = FirstFallback;

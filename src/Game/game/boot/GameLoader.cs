@@ -14,10 +14,14 @@ namespace BusRoute.Game;
 public sealed partial class GameLoader : Component
 {
     /// <summary>The loader of the boot scene; set when it is created.</summary>
-    public static GameLoader? instance;
+    public static GameLoader? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<GameLoader?> InstanceSlot = new();
 
     /// <summary>The country name from the lookup; read by nobody.</summary>
-    public static string myCountry = "";
+    public static string myCountry { get => MyCountrySlot.Value; set => MyCountrySlot.Value = value; }
+
+    private static readonly RuntimeStatic<string> MyCountrySlot = new("");
 
     /// <summary>The bar; its fill shows progress.</summary>
     public Image? loadingBarImage;

@@ -10,7 +10,9 @@ namespace BusRoute.Game;
 public sealed class BusControl : Component
 {
     /// <summary>The bus of the loaded bus-travel scene.</summary>
-    public static BusControl? instance { get; internal set; }
+    public static BusControl? instance { get => InstanceSlot.Value; internal set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<BusControl?> InstanceSlot = new();
 
     /// <summary>The bus's seat grid.</summary>
     public GridManager? gridManager;

@@ -7,7 +7,9 @@ namespace BusRoute.Game;
 public sealed class E05_SmoothFollow : Component
 {
     /// <summary>The camera of the loaded bus-travel scene; set when created.</summary>
-    public static E05_SmoothFollow? instance { get; internal set; }
+    public static E05_SmoothFollow? instance { get => InstanceSlot.Value; internal set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<E05_SmoothFollow?> InstanceSlot = new();
 
     /// <summary>The followed bus.</summary>
     public Transform? target;

@@ -22,7 +22,9 @@ public sealed partial class LevelManager_BusTravel : Component
     public const int ClearReward = 1000;
 
     /// <summary>The controller of the loaded bus-travel scene.</summary>
-    public static LevelManager_BusTravel? Instance { get; internal set; }
+    public static LevelManager_BusTravel? Instance { get => InstanceSlot.Value; internal set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<LevelManager_BusTravel?> InstanceSlot = new();
 
     /// <summary>The level index 0-7, read from "Levelno" when created and corrected at set-up.</summary>
     public int levelNo;

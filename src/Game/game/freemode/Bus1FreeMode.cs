@@ -11,7 +11,9 @@ public sealed class Bus1FreeMode : Component
     private BoxCollider? _zone;
 
     /// <summary>The one created last; nothing reads it.</summary>
-    public static Bus1FreeMode? Instance;
+    public static Bus1FreeMode? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<Bus1FreeMode?> InstanceSlot = new();
 
     /// <summary>This bus's index in <see cref="GameManager.freeModeBuses"/>.</summary>
     public int currentBusIndex;

@@ -9,7 +9,9 @@ namespace BusRoute.Game;
 public sealed class TimeCounter : Component
 {
     /// <summary>The live countdown, published on its first frame; pause and resume read it.</summary>
-    public static TimeCounter? instance;
+    public static TimeCounter? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<TimeCounter?> InstanceSlot = new();
 
     /// <summary>Seconds left.</summary>
     public float timeRemaining = 600f;

@@ -18,7 +18,9 @@ public sealed class LevelController : Component
     public const float HoldSeconds = 6f;
 
     /// <summary>The stop created last; the walkers' animations follow it.</summary>
-    public static LevelController? Instance;
+    public static LevelController? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<LevelController?> InstanceSlot = new();
 
     /// <summary>False: a boarding stop; true: an alighting stop.</summary>
     public bool IsReverse;

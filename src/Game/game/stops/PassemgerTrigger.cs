@@ -17,7 +17,9 @@ public sealed class PassemgerTrigger : Component
     public const string WalkingParameter = "Walk";
 
     /// <summary>The walker created last; published for the scene data, read by nothing.</summary>
-    public static PassemgerTrigger? Instance;
+    public static PassemgerTrigger? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<PassemgerTrigger?> InstanceSlot = new();
 
     /// <summary>The three points of the walk, given by the stop on arrival.</summary>
     public Transform[] Point = Array.Empty<Transform>();

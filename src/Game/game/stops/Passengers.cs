@@ -6,7 +6,9 @@ namespace BusRoute.Game;
 public sealed class Passengers : Component
 {
     /// <summary>The bus switched on last; the level controller reads its interior camera.</summary>
-    public static Passengers? ins;
+    public static Passengers? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
+
+    private static readonly RuntimeStatic<Passengers?> InsSlot = new();
 
     /// <summary>The points of the boarding walk, in walking order (three).</summary>
     public Transform[] Point = Array.Empty<Transform>();

@@ -44,7 +44,7 @@ public sealed class DrivingControls : Component
         Steer = _keySteer;
 
         var gm = GameManager.Instance;
-        if (gm is null || gm.Owner.Runtime != Runtime) return;
+        if (gm is null) return;
         if (input.GetKeyDown(Key.H)) gm.PointerDown();
         if (input.GetKeyUp(Key.H)) gm.PointerUp();
         if (input.GetKeyDown(Key.C)) gm.CamChange();

@@ -7,7 +7,7 @@ public sealed partial class GameManager
     private void RespawnBus()
     {
         var points = Respawnpoints.instance;
-        if (points is null || points.IsDestroyed || points.Owner.Runtime != Runtime)
+        if (points is null || points.IsDestroyed)
         {
             Log.Warning("Respawn: this level has no checkpoints", this);
             return;

@@ -11,7 +11,9 @@ public sealed class Respawnpoints : Component
     private bool _releasePending;
 
     /// <summary>The one created last; the respawn button calls it.</summary>
-    public static Respawnpoints? instance;
+    public static Respawnpoints? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<Respawnpoints?> InstanceSlot = new();
 
     /// <summary>Number of children when the first frame ran.</summary>
     public int NoOfChild;

@@ -6,7 +6,9 @@ namespace BusRoute.Game;
 public sealed class StationBarrier : Component
 {
     /// <summary>The one created last; nothing reads it.</summary>
-    public static StationBarrier? ins;
+    public static StationBarrier? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
+
+    private static readonly RuntimeStatic<StationBarrier?> InsSlot = new();
 
     /// <summary>The barrier's animation state machine (boolean "Open").</summary>
     public Animator? Barrier;

@@ -7,7 +7,9 @@ namespace BusRoute.Game;
 public sealed class checkpoint : Component
 {
     /// <summary>The one whose first frame ran last; nothing reads it.</summary>
-    public static checkpoint? instance;
+    public static checkpoint? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<checkpoint?> InstanceSlot = new();
 
     /// <summary>True once this checkpoint has counted.</summary>
     public bool once;

@@ -11,7 +11,9 @@ namespace BusRoute.Game;
 public sealed class CountdownTimer : Component, ICountdownRewards
 {
     /// <summary>The countdown of the current scene.</summary>
-    public static CountdownTimer? instance;
+    public static CountdownTimer? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<CountdownTimer?> InstanceSlot = new();
 
     /// <summary>The ring showing the share of time left.</summary>
     public Image? fillImage;

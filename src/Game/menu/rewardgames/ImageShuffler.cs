@@ -19,10 +19,14 @@ public sealed class ImageShuffler : Component, ICardRewards
     public const float RestScale = 0.6f, RevealScale = 0.7f;
 
     /// <summary>The card game of the current menu.</summary>
-    public static ImageShuffler? instance;
+    public static ImageShuffler? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<ImageShuffler?> InstanceSlot = new();
 
     /// <summary>Index of the card turned up last; the prize is num x 1000 + 1000.</summary>
-    public static int num;
+    public static int num { get => NumSlot.Value; set => NumSlot.Value = value; }
+
+    private static readonly RuntimeStatic<int> NumSlot = new();
 
     /// <summary>The cards, in prize order.</summary>
     public List<Image> imageObjects = new();

@@ -11,7 +11,9 @@ namespace BusRoute.Game;
 public sealed class PingPongRotationControl : Component, INeedleRewards
 {
     /// <summary>The needle game of the current scene.</summary>
-    public static PingPongRotationControl? instance;
+    public static PingPongRotationControl? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<PingPongRotationControl?> InstanceSlot = new();
 
     /// <summary>Swing frequency, radians of phase per second.</summary>
     public float speed = 2f;

@@ -10,7 +10,9 @@ namespace BusRoute.Game;
 public sealed class WheelManager : Component, IWheelRewards
 {
     /// <summary>The wheel of the current menu.</summary>
-    public static WheelManager? instance;
+    public static WheelManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly RuntimeStatic<WheelManager?> InstanceSlot = new();
 
     /// <summary>The spinner, made for 8 sectors.</summary>
     public SpinWheel wheel = new(WheelPrizes.Coins.Length);

@@ -3,7 +3,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.AdMob;
 
-[Collection("statics")]
 public sealed class AdManagerRequestTests
 {
     // The call, the list call it makes while ads can be requested, what it does while they cannot, the events raised then.

@@ -6,7 +6,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.AdMob;
 
-[Collection("statics")]
 public sealed class AdMobInitializationTests : IDisposable
 {
     private readonly TempFolder _folder = new("consent-");
@@ -16,13 +15,11 @@ public sealed class AdMobInitializationTests : IDisposable
 
     public AdMobInitializationTests()
     {
-        AdsStatics.Reset();
         _sdk = new LocalAdSdk(new AdSdkOptions { MainThreadPoster = _host.Runtime.MainThread.Post, WorkerPoster = w => w(), Scripted = true });
     }
 
     public void Dispose()
     {
-        AdsStatics.Reset();
         _folder.Dispose();
     }
 

@@ -15,7 +15,6 @@ internal sealed class RouterRig : IDisposable
 {
     public RouterRig(int memoryMb = 4096, int minimumRam = 1024, float loadRequestsDelay = 0.5f)
     {
-        AdsStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings });
@@ -69,7 +68,6 @@ internal sealed class RouterRig : IDisposable
 
     public void Dispose()
     {
-        AdsStatics.Reset();
         _folder.Dispose();
     }
 }

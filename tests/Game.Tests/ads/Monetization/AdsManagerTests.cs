@@ -4,7 +4,6 @@ using PexoraSdk.Monetization;
 
 namespace BusRoute.Game.Tests.Ads.Monetization;
 
-[Collection("statics")]
 public sealed class AdsManagerTests
 {
     private static AdsHost ScriptedAdsUp()

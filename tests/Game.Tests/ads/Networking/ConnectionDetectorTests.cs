@@ -4,8 +4,7 @@ using PexoraSdk.Networking;
 
 namespace BusRoute.Game.Tests.Ads.Networking;
 
-[Collection("statics")]
-public sealed class ConnectionDetectorTests : IDisposable
+public sealed class ConnectionDetectorTests
 {
     private readonly HeadlessHost _host = new();
     private readonly SimulatedNetwork _network = new(isOnline: false);
@@ -14,7 +13,6 @@ public sealed class ConnectionDetectorTests : IDisposable
 
     public ConnectionDetectorTests()
     {
-        AdsStatics.Reset();
         _detector = _host.Runtime.Scenes.Persistent.Create("ConnectionDetector").AddComponent(new ConnectionDetector
         {
             _networkCheckDelay = 5f,
@@ -23,8 +21,6 @@ public sealed class ConnectionDetectorTests : IDisposable
             _probeTimeout = 10f,
         });
     }
-
-    public void Dispose() => AdsStatics.Reset();
 
     private int WarningsWith(string text) =>
         _host.Runtime.Log.Snapshot().Count(e => e.Level == LogLevel.Warning && e.Message.Contains(text, StringComparison.Ordinal));

@@ -3,7 +3,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads.AppOpen;
 
-[Collection("statics")]
 public sealed class AppOpenedAdTests
 {
     private static bool AdaptiveShown(AdsHost game)

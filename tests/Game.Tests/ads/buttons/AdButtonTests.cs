@@ -6,7 +6,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Buttons;
 
-[Collection("statics")]
 public sealed class AdButtonTests
 {
     private static (SceneObject Obj, Button Button, T Ad) Place<T>(AdsHost game, T ad) where T : Component

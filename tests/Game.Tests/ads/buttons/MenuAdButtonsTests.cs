@@ -6,7 +6,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Buttons;
 
-[Collection("statics")]
 public sealed class MenuAdButtonsTests
 {
     [Fact]
@@ -34,6 +33,5 @@ public sealed class MenuAdButtonsTests
         game.Frames(3);
         Assert.Equal(coins + 250, game.Runtime.Prefs.GetInt("HighestCoins", 0));
         Assert.True(MainMenu.instance!.FreeRewardedPanel!.ActiveSelf);
-        MenuRig.ResetStatics();
     }
 }

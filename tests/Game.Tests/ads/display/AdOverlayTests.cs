@@ -6,7 +6,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads.Display;
 
-[Collection("statics")]
 public sealed class AdOverlayTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

@@ -4,7 +4,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Overlays;
 
-[Collection("statics")]
 public sealed class AdsLoadingTests
 {
     private static AdsLoading Overlay(AdsHost game)

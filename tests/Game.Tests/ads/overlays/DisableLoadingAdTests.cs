@@ -3,7 +3,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Overlays;
 
-[Collection("statics")]
 public sealed class DisableLoadingAdTests
 {
     [Fact]

@@ -6,22 +6,8 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads.Pacing;
 
-[Collection("statics")]
-public sealed class InGameInterTests : IDisposable
+public sealed class InGameInterTests
 {
-    public InGameInterTests()
-    {
-        InGameInter.timerIsRunning = false;
-        GameManager.isPlaying = false;
-    }
-
-    public void Dispose()
-    {
-        InGameInter.timerIsRunning = false;
-        GameManager.isPlaying = false;
-        AdsStatics.Reset();
-    }
-
     private static InGameInter Install(Runtime runtime, HeadlessHost host)
     {
         runtime.Scenes.Register(SceneCatalog.Play, "Play", s => InGamePacing.Install(s));

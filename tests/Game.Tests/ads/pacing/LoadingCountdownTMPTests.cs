@@ -3,7 +3,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads.Pacing;
 
-[Collection("statics")]
 public sealed class LoadingCountdownTMPTests
 {
     private static (SceneObject Overlay, Text Text) Overlay(AdsHost game)

@@ -5,10 +5,8 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads.Pacing;
 
-[Collection("statics")]
-public sealed class PlayScenePacingTests : IDisposable
+public sealed class PlayScenePacingTests
 {
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void Playing_a_road_level_counts_down_announces_the_ad_and_shows_an_interstitial()

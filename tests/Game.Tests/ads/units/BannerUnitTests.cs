@@ -3,7 +3,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
 public sealed class BannerUnitTests
 {
     private static BannerSnapshot View(UnitRig rig, string unitId)

@@ -2,7 +2,6 @@ using BusRoute.Services.Ads;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
 public sealed class FullScreenLifeCycleTests
 {
     [Fact]

@@ -7,12 +7,8 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
-public sealed class PaidReportTests : IDisposable
+public sealed class PaidReportTests
 {
-    public PaidReportTests() => AdsStatics.Reset();
-
-    public void Dispose() => AdsStatics.Reset();
 
     [Fact]
     public void Paid_banner_interstitial_and_rewarded_impressions_reach_attribution_and_analytics_with_their_labels_and_rewarded_interstitials_do_not()

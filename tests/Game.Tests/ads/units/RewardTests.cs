@@ -1,6 +1,5 @@
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
 public sealed class RewardTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
 public sealed class RotationAndBackoffTests
 {
     // Ids ending in "x" are excluded. Each row: the choices of successive readings, and where the cursor rests after each.

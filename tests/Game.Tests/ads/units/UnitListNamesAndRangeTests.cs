@@ -2,7 +2,6 @@ using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
-[Collection("statics")]
 public sealed class UnitListNamesAndRangeTests
 {
     // A destroy past the end of the list must leave the list's pending automatic retry alone.

@@ -23,7 +23,6 @@ internal sealed class UnitRig : IDisposable
         BannerAd.BannerAdUnit[]? banners = null,
         string build = "release")
     {
-        AdsStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", "4096");
         settings.Set("device.build", build);
@@ -114,7 +113,6 @@ internal sealed class UnitRig : IDisposable
 
     public void Dispose()
     {
-        AdsStatics.Reset();
         _folder.Dispose();
     }
 }

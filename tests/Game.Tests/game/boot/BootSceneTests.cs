@@ -5,13 +5,11 @@ using Vantrel.DebugController;
 
 namespace BusRoute.Game.Tests.Boot;
 
-[Collection("statics")]
 public sealed class BootSceneTests
 {
     [Fact]
     public void The_game_boots_into_the_menu_with_services_and_the_debug_corner()
     {
-        MenuRig.ResetStatics();
         var settings = new Settings();
         settings.Set("network.mode", "offline");
         var host = new HeadlessHost(new RuntimeOptions { Settings = settings });
@@ -30,13 +28,11 @@ public sealed class BootSceneTests
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveIndex == SceneCatalog.Menu, 6.5f));
         host.Frames(2);
         Assert.NotNull(MainMenu.instance);
-        MenuRig.ResetStatics();
     }
 
     [Fact]
     public void Holding_the_top_left_corner_for_three_seconds_begins_debugging()
     {
-        MenuRig.ResetStatics();
         var host = new HeadlessHost();
         GameBootstrap.Install(host.Runtime);
         host.LoadScene(SceneCatalog.Boot);
@@ -53,6 +49,5 @@ public sealed class BootSceneTests
         Assert.True(host.Runtime.Log.Enabled);
         Assert.True(manager.ConsoleInstance!.ActiveSelf);
         Assert.NotNull(manager.ConsoleInstance.GetComponent<DebugConsole>());
-        MenuRig.ResetStatics();
     }
 }

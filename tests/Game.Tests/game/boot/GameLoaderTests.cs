@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Boot;
 
-[Collection("statics")]
 public sealed class GameLoaderTests
 {
     private sealed class Rig
@@ -94,8 +93,8 @@ public sealed class GameLoaderTests
     [InlineData(HttpStatusCode.TooManyRequests, "slow down", "API call failed: HTTP/1.1 429")]
     public void The_country_lookup_logs_its_answer_or_its_failure(HttpStatusCode status, string body, string logged)
     {
-        GameLoader.myCountry = "";
         var rig = new Rig(network: true);
+        GameLoader.myCountry = "";
         rig.Host.Step();
         rig.Loader.CountryHandler = new Answer(status, body);
         rig.Loader.GetCountryFromAPI();

@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.BusTravel;
 
-[Collection("statics")]
 public sealed class BusTravelLevelTests
 {
     [Theory]

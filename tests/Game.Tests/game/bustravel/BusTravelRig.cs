@@ -15,7 +15,6 @@ internal sealed class BusTravelRig
 {
     public BusTravelRig(int? storedLevel = 0, int memoryMb = 4096, int? coins = null)
     {
-        GameStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings, Seed = 5 });

@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.BusTravel;
 
-[Collection("statics")]
 public sealed class CrashTests
 {
     [Fact]

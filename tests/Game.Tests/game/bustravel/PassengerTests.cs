@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.BusTravel;
 
-[Collection("statics")]
 public sealed class PassengerTests
 {
     private static BusTravelRig Boarded(int level, out List<intobus> riders)

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.FreeMode;
 
-[Collection("statics")]
 public class FreeModeTests
 {
     private sealed class Free

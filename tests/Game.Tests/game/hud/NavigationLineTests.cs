@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Hud;
 
-[Collection("statics")]
 public class NavigationLineTests
 {
     private sealed class Rig
@@ -16,7 +15,6 @@ public class NavigationLineTests
 
         public Rig(bool withTarget = true)
         {
-            GameStatics.Reset();
             Host.Runtime.Scenes.Register(1, "nav", scene =>
             {
                 var world = scene.Create("World");

@@ -2,7 +2,6 @@ using BusRoute.Game.Tests.Outcome;
 
 namespace BusRoute.Game.Tests.Hud;
 
-[Collection("statics")]
 public class ObjectiveTextTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.Game.Navigation;
 
-[Collection("statics")]
 public class NavigationAgentTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace BusRoute.Game.Tests.Outcome;
 
-[Collection("statics")]
 public class CompletionTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using BusRoute.Services.Ads;
 
 namespace BusRoute.Game.Tests.Outcome;
 
-[Collection("statics")]
 public sealed class FailInterstitialTests
 {
     // "sometimes" cannot be read as a bool: the read fails and the failure shows no interstitial.

@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Outcome;
 
-[Collection("statics")]
 public class FailureTests
 {
     [Fact]

@@ -21,9 +21,8 @@ internal sealed class OutcomeFixture
 
     public OutcomeFixture(int levelNo = 0, int mode = 1, int memoryMb = 4096)
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = levelNo;
         Rig = new ServiceRig();
+        GameManager.LevelNo = levelNo;
         Rig.StartServices();
         var rt = Host.Runtime;
         rt.Device.SystemMemoryMb = memoryMb;

@@ -1,6 +1,5 @@
 namespace BusRoute.Game.Tests.Outcome;
 
-[Collection("statics")]
 public class ReviveAndBoostTests
 {
     [Fact]

@@ -18,8 +18,12 @@ public sealed class LevelDrive
     /// <summary>The window size the cameras are judged at.</summary>
     public static readonly Vector2 Viewport = new(1280, 720);
 
-    private static readonly Dictionary<int, LevelDrive> Drives = new();
-    private static readonly object Gate = new();
+    // Each level is its own runtime, so the drives run side by side: the first request starts them all on a few
+    // threads of their own (not the pool, whose workers the services' completions need).
+    private static readonly Lazy<LevelDrive>[] Drives =
+        Enumerable.Range(0, LevelRules.FreeMode).Select(i => new Lazy<LevelDrive>(() => Drive(i))).ToArray();
+    private static int s_started;
+    private static int s_next;
 
     private LevelDrive(int levelNo) => LevelNo = levelNo;
 
@@ -54,19 +58,31 @@ public sealed class LevelDrive
     /// <summary>What was wrong with a watched camera, at most one line per camera and kind of fault.</summary>
     public List<string> CameraFaults { get; } = new();
 
-    /// <summary>The drive of <paramref name="levelNo"/>, run on first use.</summary>
+    /// <summary>The drive of <paramref name="levelNo"/>; the first call starts every level's drive.</summary>
     public static LevelDrive Of(int levelNo)
     {
-        lock (Gate)
+        if (Interlocked.Exchange(ref s_started, 1) == 0)
         {
-            if (!Drives.TryGetValue(levelNo, out var drive))
-            {
-                drive = new LevelDrive(levelNo);
-                drive.Run();
-                Drives[levelNo] = drive;
-            }
-            return drive;
+            for (int i = 0; i < 4; i++) new Thread(Warm) { IsBackground = true, Name = "level drives" }.Start();
         }
+        return Drives[levelNo].Value;
+    }
+
+    private static void Warm()
+    {
+        for (int i = Interlocked.Increment(ref s_next) - 1; i < Drives.Length; i = Interlocked.Increment(ref s_next) - 1)
+        {
+            // A failed drive keeps its exception in its Lazy and throws it to the test that reads it.
+            try { _ = Drives[i].Value; }
+            catch (Exception) { }
+        }
+    }
+
+    private static LevelDrive Drive(int levelNo)
+    {
+        var drive = new LevelDrive(levelNo);
+        drive.Run();
+        return drive;
     }
 
     private void Run()

@@ -4,7 +4,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Stops;
 
-[Collection("statics")]
 public class LevelPlayTests
 {
     private sealed class StopVisit
@@ -16,7 +15,6 @@ public class LevelPlayTests
     [Fact]
     public void City_level_one_driven_along_the_navigation_line_stops_at_each_stop_and_completes_with_its_reward()
     {
-        GameStatics.Reset();
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path, settings: s => s.Set(RouteDriver.Setting, "1"));
         rig.StartServices();

@@ -2,7 +2,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Game.Stops;
 
-[Collection("statics")]
 public class StopCameraTests
 {
     private static Camera? Drawn(Runtime rt)

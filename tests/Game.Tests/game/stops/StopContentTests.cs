@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Stops;
 
-[Collection("statics")]
 public class StopContentTests
 {
     public static IEnumerable<object[]> RoadLevels() => Enumerable.Range(0, 30).Select(i => new object[] { i });

@@ -17,7 +17,6 @@ internal sealed class StopFixture
 
     public StopFixture(params StopData[] stops)
     {
-        GameStatics.Reset();
         Host.Runtime.Scenes.Register(1, "stops", scene =>
         {
             var level = scene.Create("Level");

@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Stops;
 
-[Collection("statics")]
 public class StopTests
 {
     [Fact]

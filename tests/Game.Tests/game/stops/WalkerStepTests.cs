@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.Stops;
 
-[Collection("statics")]
 public class WalkerStepTests
 {
     private static (HeadlessHost host, PassemgerTrigger walker, Transform[] points) Walker(float speed, params Vector3[] at)

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.Game.Vehicle;
 
-[Collection("statics")]
 public class CabDriverTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using BusRoute.Engine;
 namespace BusRoute.Game.Tests.Game.Vehicle;
 
 /// <summary>A level driven the way a keyboard player drives it: Up held, arrows tapped where the line turns.</summary>
-[Collection("statics")]
 public class KeyDriveTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]

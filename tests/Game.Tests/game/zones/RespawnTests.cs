@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.Zones;
 
-[Collection("statics")]
 public class RespawnTests
 {
     // A road level without an intro cut-scene, so the controls stay with the player.

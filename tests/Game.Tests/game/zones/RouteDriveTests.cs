@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 
 namespace BusRoute.Game.Tests.Game.Zones;
 
-[Collection("statics")]
 public class RouteDriveTests(ITestOutputHelper output)
 {
     public static TheoryData<int> RoadLevels()

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.Zones;
 
-[Collection("statics")]
 public class RouteZoneTests
 {
     // A road level with a fuel station and a barrier and no intro cut-scene.

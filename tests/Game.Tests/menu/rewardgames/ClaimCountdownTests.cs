@@ -2,13 +2,12 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.RewardGames;
 
-[Collection("statics")]
 public sealed class ClaimCountdownTests
 {
     [Fact]
     public void The_countdown_waits_for_the_complete_panel_to_be_shown()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.Host.Seconds(6f);
         Assert.False(f.Countdown.Owner.ActiveSelf);
         Assert.Equal(0, f.Ads.Option);
@@ -21,7 +20,7 @@ public sealed class ClaimCountdownTests
     [Fact]
     public void At_time_scale_0_it_counts_real_seconds_rounded_up_and_asks_for_the_ad_once()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.ShowPanel();
         f.Host.Runtime.Time.TimeScale = 0f;
         var shown = new List<string>();
@@ -43,7 +42,7 @@ public sealed class ClaimCountdownTests
     [Fact]
     public void The_reward_pays_the_level_total_again_once_then_the_needle_multiplies_it()
     {
-        using var f = new CompleteGamesFixture(levelTotal: 1750);
+        var f = new CompleteGamesFixture(levelTotal: 1750);
         f.ShowPanel();
         f.Host.Seconds(4.2f);
         int before = f.Coins;
@@ -67,7 +66,7 @@ public sealed class ClaimCountdownTests
     [Fact]
     public void Missing_out_closes_the_countdown_without_paying_and_opens_the_next_game()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.ShowPanel();
         f.Host.Seconds(1.5f);
         int before = f.Coins;
@@ -88,7 +87,7 @@ public sealed class ClaimCountdownTests
     [Fact]
     public void Switching_it_on_again_restarts_from_the_full_length()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.ShowPanel();
         f.Host.Seconds(4.2f);
         f.Countdown.Owner.SetActive(false);

@@ -6,11 +6,10 @@ namespace BusRoute.Game.Tests.RewardGames;
 
 /// <summary>The outcome fixture's play scene, whose complete panel carries the reward games, with a bare ads facade
 /// (no SDK behind it: ad requests show up as the stored reward code).</summary>
-internal sealed class CompleteGamesFixture : IDisposable
+internal sealed class CompleteGamesFixture
 {
     public CompleteGamesFixture(int levelTotal = 1750)
     {
-        RewardScreensRig.ResetStatics();
         Outcome = new OutcomeFixture();
         if (AdsHandler.Instance is null) Host.Runtime.Scenes.Persistent.Create("Ads").AddComponent<AdsHandler>();
         Host.Step();
@@ -47,6 +46,4 @@ internal sealed class CompleteGamesFixture : IDisposable
         Countdown.MissOut();
         Host.Step();
     }
-
-    public void Dispose() => RewardScreensRig.ResetStatics();
 }

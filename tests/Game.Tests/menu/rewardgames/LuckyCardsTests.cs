@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.RewardGames;
 
-[Collection("statics")]
 public sealed class LuckyCardsTests
 {
     private static float CoverAlpha(Image card) => card.Transform.GetChild(ImageShuffler.CoverChild).Owner.GetComponent<CanvasGroup>()!.Alpha;
@@ -16,7 +15,7 @@ public sealed class LuckyCardsTests
     [InlineData(8)]
     public void A_game_shuffles_five_times_then_turns_up_one_card_and_pays_its_face_value(int seed)
     {
-        using var rig = new RewardScreensRig(seed);
+        var rig = new RewardScreensRig(seed);
         var cards = rig.Cards.imageObjects;
         var slots = rig.Cards.randomPositions.Select(s => s.Position).ToHashSet();
 
@@ -50,7 +49,7 @@ public sealed class LuckyCardsTests
     [Fact]
     public void Putting_the_card_back_before_the_prize_makes_the_prize_1000()
     {
-        using var rig = new RewardScreensRig(seed: 2);
+        var rig = new RewardScreensRig(seed: 2);
         rig.Cards.SpinCards();
         rig.Host.Seconds(9.2f);
         var up = rig.Cards.selectedImage!;
@@ -67,7 +66,7 @@ public sealed class LuckyCardsTests
     [Fact]
     public void The_controls_stay_off_from_the_grant_until_the_card_is_put_back()
     {
-        using var rig = new RewardScreensRig();
+        var rig = new RewardScreensRig();
         rig.Cards.SpinCards();
         Assert.False(rig.Cards.playButton!.Interactable);
         Assert.False(rig.Cards.closeButton!.Interactable);

@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.RewardGames;
 
-[Collection("statics")]
 public sealed class LuckyWheelTests
 {
     private static float CircularGap(float a, float b)
@@ -19,7 +18,7 @@ public sealed class LuckyWheelTests
     [InlineData(11)]
     public void A_spin_lasts_its_seeded_draw_and_pays_the_sector_it_stops_on(int seed)
     {
-        using var rig = new RewardScreensRig(seed);
+        var rig = new RewardScreensRig(seed);
         float r = new EngineRandom(seed).Range(2f, 4f);
 
         rig.Wheel.SpinNow();
@@ -50,7 +49,7 @@ public sealed class LuckyWheelTests
     [InlineData(4f)]
     public void The_wheel_speeds_up_until_the_last_second_of_spin_time_then_slows_to_a_stop(float r)
     {
-        using var rig = new RewardScreensRig();
+        var rig = new RewardScreensRig();
         var turns = new List<float>();
         float last = 0f;
         rig.Wheel.StartSequence(rig.Wheel.wheel.Run(r));
@@ -78,7 +77,7 @@ public sealed class LuckyWheelTests
     [InlineData(359.9f, 8, 500)]
     public void The_stopped_angle_picks_the_sector_and_its_prize(float angle, int sector, int coins)
     {
-        using var rig = new RewardScreensRig();
+        var rig = new RewardScreensRig();
         var spinner = rig.Wheel.wheel;
         spinner.setVelocity(0f);
         spinner.setMinTime(0.05f);
@@ -105,7 +104,7 @@ public sealed class LuckyWheelTests
     [Fact]
     public void Two_spins_a_second_apart_both_turn_the_wheel_and_both_pay()
     {
-        using var rig = new RewardScreensRig(seed: 9);
+        var rig = new RewardScreensRig(seed: 9);
         rig.Wheel.SpinNow();
         rig.Host.Seconds(1f);
         rig.Wheel.SpinNow();
@@ -122,7 +121,7 @@ public sealed class LuckyWheelTests
     [InlineData(-5000, 0)]
     public void The_prize_saturates_the_balance_and_never_leaves_it_below_zero(int stored, int expected)
     {
-        using var rig = new RewardScreensRig(coins: stored);
+        var rig = new RewardScreensRig(coins: stored);
         rig.Wheel.SpinNow();
         Assert.True(rig.SpinsEnd());
         Assert.Equal(expected, rig.Coins);
@@ -131,7 +130,7 @@ public sealed class LuckyWheelTests
     [Fact]
     public void The_controls_wait_for_the_win_panel_so_closing_cannot_cut_a_paid_spin()
     {
-        using var rig = new RewardScreensRig();
+        var rig = new RewardScreensRig();
         rig.Wheel.SpinNow();
         Assert.False(rig.Wheel.spinButton!.Interactable);
         Assert.False(rig.Wheel.closeButton!.Interactable);
@@ -147,7 +146,7 @@ public sealed class LuckyWheelTests
     [Fact]
     public void Sector_k_of_the_picture_sits_under_the_pointer_when_the_angle_is_in_sector_k()
     {
-        using var rig = new RewardScreensRig();
+        var rig = new RewardScreensRig();
         for (int k = 1; k <= 8; k++)
         {
             rig.Wheel.Transform.LocalRotation = Mathx.Euler(0f, 0f, (k - 0.5f) * 45f);

@@ -3,7 +3,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.RewardGames;
 
-[Collection("statics")]
 public sealed class NeedleMultiplierTests
 {
     [Theory]
@@ -21,7 +20,7 @@ public sealed class NeedleMultiplierTests
     [InlineData(-44f, 1)]
     public void The_stopped_needle_pays_the_level_total_times_its_zone(float angle, int multiplier)
     {
-        using var f = new CompleteGamesFixture(levelTotal: 1000);
+        var f = new CompleteGamesFixture(levelTotal: 1000);
         f.OpenNeedle();
         int before = f.Coins;
 
@@ -46,7 +45,7 @@ public sealed class NeedleMultiplierTests
     [Fact]
     public void The_needle_swings_45_degrees_either_way_on_scaled_time_and_stands_still_at_time_scale_0()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.OpenNeedle();
         float min = 0f, max = 0f;
         for (int i = 0; i < 240; i++)
@@ -68,7 +67,7 @@ public sealed class NeedleMultiplierTests
     [Fact]
     public void A_claim_pays_at_once_and_asks_for_the_ad_a_second_later_and_a_second_claim_only_asks_again()
     {
-        using var f = new CompleteGamesFixture(levelTotal: 1000);
+        var f = new CompleteGamesFixture(levelTotal: 1000);
         f.OpenNeedle();
         f.Host.Frames(10);
         int before = f.Coins;
@@ -92,7 +91,7 @@ public sealed class NeedleMultiplierTests
     [Fact]
     public void The_ads_reward_switches_to_the_reward_view_with_the_needle_swinging_again()
     {
-        using var f = new CompleteGamesFixture();
+        var f = new CompleteGamesFixture();
         f.OpenNeedle();
         f.Needle.ClaimReward();
         f.Host.Seconds(1.1f);

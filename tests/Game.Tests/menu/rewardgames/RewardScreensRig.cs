@@ -3,11 +3,10 @@ using BusRoute.Engine;
 namespace BusRoute.Game.Tests.RewardGames;
 
 /// <summary>A seeded headless game showing the two menu reward screens, open, with no menu and no ads kit.</summary>
-internal sealed class RewardScreensRig : IDisposable
+internal sealed class RewardScreensRig
 {
     public RewardScreensRig(int seed = 5, int? coins = null)
     {
-        ResetStatics();
         Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         if (coins is int c) Runtime.Prefs.SetInt("HighestCoins", c);
         Runtime.Scenes.Register(1, "Rewards", scene =>
@@ -42,9 +41,4 @@ internal sealed class RewardScreensRig : IDisposable
 
     /// <summary>Frames of 1/60 s until every spin ended; false after 10 s.</summary>
     public bool SpinsEnd() => Host.RunUntil(() => Wheel.RunningSpins == 0, 10f);
-
-    /// <summary>The game's statics as at app start (the reward screens' published instances among them).</summary>
-    public static void ResetStatics() => GameStatics.Reset();
-
-    public void Dispose() => ResetStatics();
 }

@@ -7,7 +7,6 @@ using PexoraSdk;
 namespace BusRoute.Game.Tests.RewardGames;
 
 /// <summary>The reward games on the real menu and a complete panel, through the whole ads kit and its stand-in SDK.</summary>
-[Collection("statics")]
 public sealed class RewardedAdsEndToEndTests
 {
     /// <summary>Watches the shown rewarded ad to its end, closes it and runs the frames that deliver its reward.</summary>
@@ -30,8 +29,6 @@ public sealed class RewardedAdsEndToEndTests
     /// <summary>The kit ready with a rewarded ad on the boot scene, then the real menu with one reward screen opened.</summary>
     private static AdsHost MenuWith(string button)
     {
-        MenuRig.ResetStatics();
-        RewardScreensRig.ResetStatics();
         var ads = new AdsHost();
         ReadyRewarded(ads);
         ads.Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
@@ -86,7 +83,6 @@ public sealed class RewardedAdsEndToEndTests
     [Fact]
     public void The_ended_countdown_shows_one_rewarded_ad_by_itself_and_its_reward_closes_the_countdown()
     {
-        RewardScreensRig.ResetStatics();
         using var ads = new AdsHost();
         SceneObject panel = null!;
         ads.Runtime.Scenes.Register(2, "Complete", scene =>

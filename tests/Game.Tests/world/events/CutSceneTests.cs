@@ -3,7 +3,6 @@ using BusRoute.Engine;
 
 namespace BusRoute.Game.Tests.World.Events;
 
-[Collection("statics")]
 public class CutSceneTests
 {
     private sealed class Flight

@@ -3,7 +3,6 @@ using BusRoute.Game.Tests.Game.Zones;
 
 namespace BusRoute.Game.Tests.World.Events;
 
-[Collection("statics")]
 public class EventCameraTests
 {
     public static TheoryData<int> RoadLevels() => RouteDriveTests.RoadLevels();

@@ -15,7 +15,6 @@ internal sealed class EventFixture
 
     public EventFixture(Action<Scene, EventFixture> build, int memoryMb = 4096)
     {
-        GameStatics.Reset();
         var settings = new Settings();
         settings.Set("device.memory-mb", memoryMb.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings });

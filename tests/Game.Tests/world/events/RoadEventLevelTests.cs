@@ -5,7 +5,6 @@ using PexoraSdk;
 
 namespace BusRoute.Game.Tests.World.Events;
 
-[Collection("statics")]
 public class RoadEventLevelTests
 {
     [Fact]

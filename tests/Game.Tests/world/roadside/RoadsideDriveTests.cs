@@ -6,7 +6,6 @@ using BusRoute.Game.Tests.Game;
 namespace BusRoute.Game.Tests.World.Roadside;
 
 /// <summary>The test driver drives levels along the navigation line: every roadside zone lies on that drive and does its part.</summary>
-[Collection("statics")]
 public class RoadsideDriveTests
 {
     private sealed class Watched

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.Game;
 
 namespace BusRoute.Game.Tests.World.Traffic;
 
-[Collection("statics")]
 public class BlinkingTrafficTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using BusRoute.Game.Tests.Analytics;
 
 namespace BusRoute.Game.Tests.World.Traffic;
 
-[Collection("statics")]
 public class PavementWalkerTests
 {
     [Theory]
@@ -19,10 +18,9 @@ public class PavementWalkerTests
     [Fact]
     public void City_walkers_pace_their_pavement_turned_about_by_the_markers_at_each_end()
     {
-        GameStatics.Reset();
-        GameManager.LevelNo = 6;
         using var folder = new TempFolder();
         var rig = new ServiceRig(dataDir: folder.Path);
+        GameManager.LevelNo = 6;
         rig.StartServices();
         var rt = rig.Runtime;
         rt.Prefs.SetInt("Mode", 1);

@@ -4,7 +4,6 @@ using BusRoute.Game.Tests.World.Events;
 
 namespace BusRoute.Game.Tests.World.Zones;
 
-[Collection("statics")]
 public class ZoneTests
 {
     [Fact]
