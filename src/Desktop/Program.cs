@@ -45,6 +45,7 @@ internal static class Program
             DataDir = dataDir,
             Settings = options.Settings,
             Platform = platform,
+            StartTime = DateTimeOffset.UtcNow,
             LogSink = e => Console.WriteLine(e.ToString()),
         });
 

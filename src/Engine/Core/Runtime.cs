@@ -2,7 +2,7 @@ namespace BusRoute.Engine;
 
 /// <summary>
 /// The engine: scenes, clock, scheduling, physics, input, UI, audio and preferences of one running game.
-/// One frame (<see cref="Frame"/>), in order: clock; input; posted main-thread work; first-frame steps; physics steps
+/// One frame (<see cref="Frame"/>), in order: clock (and the services' timers that fall due); input; posted main-thread work; first-frame steps; physics steps
 /// (fixed 0.02 s of scaled time, each: physics-step callbacks, integration, trigger and collision events); UI input;
 /// per-frame steps; due delayed calls; due sequences; tweens; late per-frame steps; end-of-frame waits; destroys;
 /// scene loads asked for during the frame; preference save. The host draws after it.
@@ -26,6 +26,7 @@ public sealed class Runtime
         Log = new Log { Sink = options.LogSink };
         Log.UseTime(() => Time!.RealTimeAsDouble);
         Time = new Clock();
+        TimeProvider = new FrameTimeProvider(options.StartTime, Log);
         DataDir = options.DataDir;
         if (DataDir != null && DataFolder.Problem(DataDir) is { } problem)
             Log.Error($"Data folder {DataDir} cannot be used: {problem}; nothing the game writes will be kept");
@@ -53,8 +54,10 @@ public sealed class Runtime
     /// <summary>The log.</summary>
     public Log Log { get; }
 
-    /// <summary>The clock.</summary>
     public Clock Time { get; }
+
+    /// <summary>The services' clock: real time of the frames, from <see cref="RuntimeOptions.StartTime"/> on.</summary>
+    public FrameTimeProvider TimeProvider { get; }
 
     /// <summary>The data folder, or null when nothing is written.</summary>
     public string? DataDir { get; }
@@ -122,6 +125,7 @@ public sealed class Runtime
     {
         s_current = this;
         Time.Advance(realDelta);
+        TimeProvider.AdvanceTo(Time.RealTimeAsDouble);
         Input.BeginFrame();
         MainThread.RunBatch();
         Lifecycle.RunStarts();

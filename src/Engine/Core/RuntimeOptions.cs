@@ -18,6 +18,12 @@ public sealed class RuntimeOptions
     /// <summary>The OS services; headless by default.</summary>
     public IPlatform? Platform { get; init; }
 
+    /// <summary>
+    /// The wall-clock instant the runtime starts at, for the services' time stamps (the window host gives the
+    /// system's); headless runs start at a fixed instant so they repeat.
+    /// </summary>
+    public DateTimeOffset StartTime { get; init; } = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>Where log lines go besides the ring buffer.</summary>
     public Action<LogEntry>? LogSink { get; init; }
 }

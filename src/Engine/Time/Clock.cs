@@ -1,7 +1,8 @@
 namespace BusRoute.Engine;
 
 /// <summary>
-/// The engine's only source of time. Advanced once per frame by the runtime; nothing else may read a wall clock.
+/// The engine's only source of time. Advanced once per frame by the runtime; nothing else may read a wall clock (the
+/// services' <see cref="FrameTimeProvider"/> follows its real time).
 /// </summary>
 public sealed class Clock
 {

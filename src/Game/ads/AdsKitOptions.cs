@@ -5,8 +5,8 @@ namespace BusRoute.Game;
 /// <summary>Overrides of how the ads kit's services are made; tests use them, the game takes the defaults.</summary>
 public sealed class AdsKitOptions
 {
-    /// <summary>Clock of the ad SDK's latencies and countdowns.</summary>
-    public TimeProvider Time { get; init; } = TimeProvider.System;
+    /// <summary>Clock of the ad SDK's latencies and countdowns; null is the runtime's.</summary>
+    public TimeProvider? Time { get; init; }
 
     /// <summary>Hold every SDK result for its test driver instead of answering by profile.</summary>
     public bool ScriptedSdk { get; init; }

@@ -64,7 +64,7 @@ public static class AdsServiceRoot
         {
             MainThreadPoster = hold.Post,
             WorkerPoster = options.SdkWorker,
-            Time = options.Time,
+            Time = options.Time ?? runtime.TimeProvider,
             Scripted = options.ScriptedSdk,
             Network = reachability,
             Warn = message => log.Warning(message),
@@ -137,7 +137,7 @@ public static class AdsServiceRoot
         switch (mode)
         {
             case "real":
-                return (new PlatformReachability(TimeProvider.System), new HttpReachabilityProbe(TimeProvider.System), null);
+                return (new PlatformReachability(runtime.TimeProvider), new HttpReachabilityProbe(runtime.TimeProvider), null);
             case "offline":
                 var offline = new SimulatedNetwork(isOnline: false);
                 return (offline, offline, offline);

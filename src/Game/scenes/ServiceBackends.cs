@@ -33,6 +33,9 @@ public sealed class ServiceBackends
     /// The game's services: the local ones writing into the runtime's data folder, or in-memory ones when the runtime
     /// writes nothing. Their log lines go to the engine log.
     /// </summary>
+    public static ServiceBackends ForRuntime(Runtime runtime) => ForRuntime(runtime, runtime.TimeProvider);
+
+    /// <summary>The game's services as <see cref="ForRuntime(Runtime)"/> gives them, on another clock.</summary>
     public static ServiceBackends ForRuntime(Runtime runtime, TimeProvider time)
     {
         var log = LogTo(runtime.Log);

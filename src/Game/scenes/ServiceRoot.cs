@@ -35,11 +35,11 @@ public sealed class ServiceRoot
     /// <summary>The runtime's services if they were created, else null.</summary>
     public static ServiceRoot? Of(Runtime runtime) => Roots.TryGetValue(runtime, out var root) ? root : null;
 
-    /// <summary>Creates the game's services (local ones on the system clock) unless this runtime has them already.</summary>
+    /// <summary>Creates the game's services (local ones on the runtime's clock) unless this runtime has them already.</summary>
     public static ServiceRoot Create(Runtime runtime) => Create(runtime, null);
 
     /// <summary>
-    /// Creates the services over the given backends (tests pass scripted ones and a fake clock), unless this runtime
+    /// Creates the services over the given backends (tests pass scripted ones), unless this runtime
     /// has them already: then the existing ones are returned and <paramref name="backends"/> is ignored.
     /// </summary>
     public static ServiceRoot Create(Runtime runtime, ServiceBackends? backends)
@@ -47,7 +47,7 @@ public sealed class ServiceRoot
         ArgumentNullException.ThrowIfNull(runtime);
         if (Roots.TryGetValue(runtime, out var existing)) return existing;
         runtime.MakeCurrent();
-        var root = new ServiceRoot(runtime, backends ?? ServiceBackends.ForRuntime(runtime, TimeProvider.System));
+        var root = new ServiceRoot(runtime, backends ?? ServiceBackends.ForRuntime(runtime));
         Roots.Add(runtime, root);
         root.Build();
         return root;

@@ -1,12 +1,11 @@
 using BusRoute.Engine;
 using BusRoute.Services.Ads;
-using Microsoft.Extensions.Time.Testing;
 
 namespace BusRoute.Game.Tests.Ads;
 
 /// <summary>
-/// A headless game with the whole ads kit, on a boot scene that stays active. Frames advance the engine clock and the
-/// SDK's fake clock together; the SDK runs its worker inline so nothing depends on thread timing.
+/// A headless game with the whole ads kit, on a boot scene that stays active. The SDK runs on the runtime's clock and
+/// its worker inline, so nothing depends on thread timing.
 /// </summary>
 internal sealed class AdsHost : IDisposable
 {
@@ -24,7 +23,6 @@ internal sealed class AdsHost : IDisposable
         Host.LoadScene(0);
         Kit = AdsServiceRoot.Create(Runtime, new AdsKitOptions
         {
-            Time = Clock,
             ScriptedSdk = scriptedSdk,
             SdkWorker = work => work(),
             InConsentRegion = inConsentRegion,
@@ -38,8 +36,6 @@ internal sealed class AdsHost : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public FakeTimeProvider Clock { get; } = new();
-
     public RecordingAnalytics Analytics { get; } = new();
 
     public AdsKit Kit { get; }
@@ -48,34 +44,13 @@ internal sealed class AdsHost : IDisposable
 
     public AdSdkDriver Driver => Kit.Sdk.Driver;
 
-    /// <summary>Runs one frame of <paramref name="delta"/> real seconds, moving the SDK's clock first.</summary>
-    public void Step(float delta = 1f / 60f)
-    {
-        Clock.Advance(TimeSpan.FromSeconds(delta));
-        Host.Step(delta);
-    }
+    public void Step(float delta = HeadlessHost.DefaultDelta) => Host.Step(delta);
 
-    public void Frames(int n, float delta = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) Step(delta);
-    }
+    public void Frames(int n, float delta = HeadlessHost.DefaultDelta) => Host.Frames(n, delta);
 
-    public void Seconds(float seconds, float delta = 1f / 60f)
-    {
-        double end = Runtime.Time.RealTimeAsDouble + seconds - 1e-9;
-        while (Runtime.Time.RealTimeAsDouble < end) Step(delta);
-    }
+    public void Seconds(float seconds, float delta = HeadlessHost.DefaultDelta) => Host.Seconds(seconds, delta);
 
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
-    {
-        double end = Runtime.Time.RealTimeAsDouble + maxSeconds;
-        while (!condition())
-        {
-            if (Runtime.Time.RealTimeAsDouble >= end) return false;
-            Step();
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f) => Host.RunUntil(condition, maxSeconds);
 
     public int Calls(string method) => Driver.Journal.Count(c => c.Method == method);
 

@@ -3,7 +3,6 @@ using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.Consent;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk;
 
 namespace BusRoute.Game.Tests.Ads;
@@ -20,8 +19,8 @@ public sealed class ServiceRootAdsTests : IDisposable
     [Fact]
     public void The_service_root_builds_the_kit_whose_events_reach_analytics_and_attribution_waits_for_the_sdk()
     {
-        var time = new FakeTimeProvider();
         var host = new HeadlessHost(new RuntimeOptions { DataDir = _folder.Path });
+        var time = host.Runtime.TimeProvider;
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.Zero, CompletionThread.Inline);
         ServiceRoot root = ServiceRoot.Create(host.Runtime, new ServiceBackends
         {
@@ -33,11 +32,7 @@ public sealed class ServiceRootAdsTests : IDisposable
         AdsKit kit = Assert.IsType<AdsKit>(AdsServiceRoot.Of(host.Runtime));
         kit.Consent.EnqueueAnswer(ConsentChoice.Accepted);
 
-        void Step()
-        {
-            time.Advance(TimeSpan.FromSeconds(1.0 / 60));
-            host.Step();
-        }
+        void Step() => host.Step();
 
         for (int i = 0; i < 150; i++)
         {

@@ -185,7 +185,7 @@ public sealed class RemoteConfigTests
     public void Bad_default_entries_are_skipped_with_a_warning_and_the_chain_goes_on()
     {
         var host = new HeadlessHost();
-        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var time = host.Runtime.TimeProvider;
         var analytics = new BusRoute.Services.Analytics.ScriptedAnalyticsBackend(time, completionThread: BusRoute.Services.Analytics.CompletionThread.Inline);
         var remote = new BusRoute.Services.RemoteConfig.ScriptedRemoteConfigBackend(time, completionThread: BusRoute.Services.Analytics.CompletionThread.Inline)
         {

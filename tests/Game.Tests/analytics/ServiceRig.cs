@@ -2,14 +2,13 @@ using BusRoute.Engine;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Analytics;
 
 /// <summary>
-/// A headless game with the persistent services over scripted backends on a fake clock. With inline completions the
-/// whole start-up chain runs inside <see cref="StartServices"/>, on the test's thread.
+/// A headless game with the persistent services over scripted backends on the runtime's clock. With inline
+/// completions the whole start-up chain runs inside <see cref="StartServices"/>, on the test's thread.
 /// </summary>
 public sealed class ServiceRig
 {
@@ -22,7 +21,8 @@ public sealed class ServiceRig
     {
         var s = new Settings();
         settings?.Invoke(s);
-        Host = new HeadlessHost(new RuntimeOptions { DefaultBuild = build, DataDir = dataDir, Settings = s, Seed = 1 });
+        var start = new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+        Host = new HeadlessHost(new RuntimeOptions { DefaultBuild = build, DataDir = dataDir, Settings = s, Seed = 1, StartTime = start });
         Analytics = new ScriptedAnalyticsBackend(Time, status, StartupDelay, completion);
         RemoteConfig = new ScriptedRemoteConfigBackend(Time, TimeSpan.Zero, completion);
         Attribution = new ScriptedAttributionService(Time, completionThread: completion);
@@ -36,7 +36,7 @@ public sealed class ServiceRig
         });
     }
 
-    public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+    public FrameTimeProvider Time => Runtime.TimeProvider;
 
     public HeadlessHost Host { get; }
 
@@ -53,7 +53,7 @@ public sealed class ServiceRig
     public FirebaseManager Firebase => Root.Firebase;
 
     /// <summary>Ends the dependency check (and, with inline completions, the whole remote chain).</summary>
-    public void StartServices() => Time.Advance(StartupDelay);
+    public void StartServices() => Host.Seconds((float)StartupDelay.TotalSeconds);
 
     public string[] EventNames() => Analytics.Events.Select(e => e.Name).ToArray();
 

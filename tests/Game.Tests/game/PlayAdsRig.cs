@@ -3,7 +3,6 @@ using BusRoute.Services.Ads;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.Consent;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk;
 using PexoraSdk.Firebase;
 
@@ -21,15 +20,11 @@ internal sealed class PlayAdsRig : IDisposable
         Game.Kit.Consent.EnqueueAnswer(ConsentChoice.Accepted);
         Assert.True(Game.RunUntil(() => Game.Kit.Router.IsInterstitialAvailable(0)
                                         && Game.Kit.Router.IsBannerAvailable(0) && Game.Kit.Router.IsBannerAvailable(1)));
-        var time = new FakeTimeProvider();
+        var time = Game.Runtime.TimeProvider;
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.Zero, CompletionThread.Inline);
         var config = new ScriptedRemoteConfigBackend(time, TimeSpan.Zero, CompletionThread.Inline) { ServerValues = remote ?? new() };
         Game.Runtime.Scenes.Persistent.Create("FirebaseManager")
             .AddComponent(new FirebaseManager(analytics, null, config, BootServiceData.RemoteDefaults()));
-        GameManager.Instance = null;
-        GameManager.isRevive = false;
-        GameManager.isPlaying = false;
-        GameManager.LevelNo = 0;
         SceneCatalog.RegisterAll(Game.Runtime);
         Game.Host.LoadScene(SceneCatalog.Play);
         Game.Step();

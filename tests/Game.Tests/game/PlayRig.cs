@@ -2,7 +2,6 @@ using System.Globalization;
 using BusRoute.Engine;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Game;
@@ -21,7 +20,7 @@ internal sealed class PlayRig
         Host = new HeadlessHost(new RuntimeOptions { Settings = settings, Seed = 5 });
         GameManager.LevelNo = level;
         GameBootstrap.Install(Runtime);
-        var time = new FakeTimeProvider();
+        var time = Runtime.TimeProvider;
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.FromHours(1), CompletionThread.Inline);
         var remote = new ScriptedRemoteConfigBackend(time, TimeSpan.Zero, CompletionThread.Inline);
         Firebase = Runtime.Scenes.Persistent.Create("FirebaseManager").AddComponent(new FirebaseManager(analytics, null, remote, null));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Ads;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Scenes;
@@ -18,7 +17,7 @@ internal sealed class ScreenRig : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDir = _folder.Path, Settings = settings, Seed = 5 });
         GameBootstrap.Install(Runtime);
         prefs?.Invoke(Runtime.Prefs);
-        ServiceRoot.Create(Runtime, ServiceBackends.ForRuntime(Runtime, new FakeTimeProvider()));
+        ServiceRoot.Create(Runtime, ServiceBackends.ForRuntime(Runtime));
         GameManager.LevelNo = level;
         Host.LoadScene(scene);
         Host.Frames(3);

@@ -2,7 +2,6 @@ using System.Text.Json;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
 using BusRoute.Services.Analytics;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk.Firebase;
 
 namespace BusRoute.Game.Tests.Scenes;
@@ -17,12 +16,10 @@ public sealed class ServiceRootTests
             Host = new HeadlessHost(new RuntimeOptions { DataDir = Folder.Path });
             GameBootstrap.Install(Host.Runtime);
             Host.Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level").AddComponent<LogEvent>().msg = "City_Level_1_Start");
-            Root = ServiceRoot.Create(Host.Runtime, ServiceBackends.ForRuntime(Host.Runtime, Time));
+            Root = ServiceRoot.Create(Host.Runtime);
         }
 
         public TempFolder Folder { get; } = new();
-
-        public FakeTimeProvider Time { get; } = new();
 
         public HeadlessHost Host { get; }
 
@@ -32,7 +29,7 @@ public sealed class ServiceRootTests
 
         public void StartServices()
         {
-            Time.Advance(ServiceBackends.AnalyticsStartupDelay);
+            Host.Seconds((float)ServiceBackends.AnalyticsStartupDelay.TotalSeconds);
             Assert.True(ServiceRig.Eventually(() => Firebase.Initialized));
         }
 

@@ -7,7 +7,6 @@ using BusRoute.Game.Tests.Analytics;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 
 namespace BusRoute.Game.Tests.Scenes;
 
@@ -46,8 +45,8 @@ public sealed partial class SoakTests
             LogSink = e => { if (ExceptionLine().IsMatch(e.Message)) exceptions.Add(e.ToString()); },
         });
         var runtime = host.Runtime;
-        var time = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
-        var kit = AdsServiceRoot.Create(runtime, new AdsKitOptions { Time = time, SdkWorker = work => work() });
+        var time = runtime.TimeProvider;
+        var kit = AdsServiceRoot.Create(runtime, new AdsKitOptions { SdkWorker = work => work() });
         ServiceRoot.Create(runtime, new ServiceBackends
         {
             Analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.FromSeconds(0.5), CompletionThread.Inline),
@@ -86,7 +85,7 @@ public sealed partial class SoakTests
                 input.FeedPointerButton(true);
                 releaseNext = random.Next(4) != 0; // now and then a press is held (a pedal, a drag)
             }
-            Step(host, time, overlay, screen);
+            Step(host, overlay, screen);
             scenesSeen.Add(runtime.Scenes.ActiveIndex);
             lowestCoins = Math.Min(lowestCoins, runtime.Prefs.GetInt("HighestCoins"));
         }
@@ -96,10 +95,10 @@ public sealed partial class SoakTests
         {
             runtime.Input.FeedPointerPosition(Aim(overlay, screen, random, closing: true));
             runtime.Input.FeedPointerButton(i % 2 == 0);
-            Step(host, time, overlay, screen);
+            Step(host, overlay, screen);
         }
         runtime.Input.FeedPointerButton(false);
-        for (int i = 0; i < 10; i++) Step(host, time, overlay, screen);
+        for (int i = 0; i < 10; i++) Step(host, overlay, screen);
 
         Assert.Empty(exceptions);
         Assert.True(lowestCoins >= 0, $"coins went down to {lowestCoins}");
@@ -114,11 +113,10 @@ public sealed partial class SoakTests
         Assert.Contains(scene, scenesSeen);
     }
 
-    // The host's frame: the overlay reads the fed pointer, then the frame runs; the SDK's clock moves with it.
-    private static void Step(HeadlessHost host, FakeTimeProvider time, AdOverlay overlay, Vector2 screen)
+    // The host's frame: the overlay reads the fed pointer, then the frame runs (the SDK's clock is the runtime's).
+    private static void Step(HeadlessHost host, AdOverlay overlay, Vector2 screen)
     {
         overlay.Update(screen, host.Runtime.Input.FedPointer);
-        time.Advance(TimeSpan.FromSeconds(Delta));
         host.Step(Delta);
     }
 

@@ -3,7 +3,6 @@ using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.Consent;
 using BusRoute.Services.RemoteConfig;
-using Microsoft.Extensions.Time.Testing;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
@@ -13,9 +12,9 @@ public sealed class PaidReportTests
     [Fact]
     public void Paid_banner_interstitial_and_rewarded_impressions_reach_attribution_and_analytics_with_their_labels_and_rewarded_interstitials_do_not()
     {
-        var time = new FakeTimeProvider();
         using var folder = new TempFolder("ads-paid-");
         var host = new HeadlessHost(new RuntimeOptions { DataDir = folder.Path });
+        var time = host.Runtime.TimeProvider;
         var analytics = new ScriptedAnalyticsBackend(time, DependencyStatus.Available, TimeSpan.Zero, CompletionThread.Inline);
         var attribution = new ScriptedAttributionService(time, completionThread: CompletionThread.Inline);
         ServiceRoot root = ServiceRoot.Create(host.Runtime, new ServiceBackends
@@ -32,7 +31,6 @@ public sealed class PaidReportTests
             for (int i = 0; i < 2000; i++)
             {
                 if (condition()) return true;
-                time.Advance(TimeSpan.FromSeconds(1.0 / 60));
                 host.Step();
                 // The SDK's worker is a thread of its own; give it a moment now and then.
                 if (i % 50 == 0) Thread.Sleep(1);

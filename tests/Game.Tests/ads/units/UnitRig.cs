@@ -2,7 +2,6 @@ using BusRoute.Engine;
 using BusRoute.Services.Ads;
 using BusRoute.Services.Consent;
 using BusRoute.Services.Network;
-using Microsoft.Extensions.Time.Testing;
 using PexoraSdk.AdMob;
 using PexoraSdk.Networking;
 
@@ -34,7 +33,7 @@ internal sealed class UnitRig : IDisposable
             WorkerPoster = w => w(),
             Scripted = true,
             Network = Network,
-            Time = Clock,
+            Time = runtime.TimeProvider,
         });
         var consent = new LocalConsentPlatform(new ConsentOptions { DataFolder = Folder, InConsentRegion = false, Post = runtime.MainThread.Post });
 
@@ -60,7 +59,6 @@ internal sealed class UnitRig : IDisposable
     public string Folder => _folder.Path;
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
-    public FakeTimeProvider Clock { get; } = new();
     public SimulatedNetwork Network { get; } = new(isOnline: true);
     public LocalAdSdk Sdk { get; }
     public AdSdkDriver Driver => Sdk.Driver;
@@ -70,24 +68,13 @@ internal sealed class UnitRig : IDisposable
     public RewardeddAd Rewarded { get; }
     public InterstitialRewardedAd RewardedInterstitials { get; }
 
-    /// <summary>One frame of <see cref="Dt"/> real seconds; the SDK's clock moves with it.</summary>
-    public void Step()
-    {
-        Clock.Advance(TimeSpan.FromSeconds(Dt));
-        Host.Step(Dt);
-    }
+    /// <summary>One frame of <see cref="Dt"/> real seconds; the SDK runs on the runtime's clock.</summary>
+    public void Step() => Host.Step(Dt);
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Step();
-    }
+    public void Frames(int n) => Host.Frames(n, Dt);
 
     /// <summary>Steps frames for <paramref name="seconds"/> of real time.</summary>
-    public void Seconds(double seconds)
-    {
-        int n = (int)Math.Round(seconds / Dt);
-        Frames(n);
-    }
+    public void Seconds(double seconds) => Host.Seconds((float)seconds, Dt);
 
     /// <summary>The load of <paramref name="unitId"/> waiting for the test, or null.</summary>
     public PendingAdLoad? Pending(string unitId) => Driver.PendingLoads.LastOrDefault(l => l.UnitId == unitId && !l.IsResolved);
