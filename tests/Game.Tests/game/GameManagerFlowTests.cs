@@ -1,7 +1,9 @@
 using BusRoute.Engine;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Game;
 
+[ParallelCases]
 public class GameManagerFlowTests
 {
     [Fact]

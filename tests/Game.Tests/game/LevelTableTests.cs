@@ -1,7 +1,9 @@
 using BusRoute.Engine;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Game;
 
+[ParallelCases]
 public class LevelTableTests
 {
     public static TheoryData<int, int, bool, bool, int, float, bool, bool, bool> Table => new()

@@ -60,11 +60,19 @@ public class ComponentPlacementTests
     [Fact]
     public void Every_game_component_is_placed_by_some_scene_builder_bar_the_listed_few()
     {
-        var placed = new HashSet<Type>();
+        var loads = new List<(int Scene, int Level, int BusTravelLevel)>();
         foreach (int scene in new[] { SceneCatalog.Boot, SceneCatalog.Menu, SceneCatalog.City, SceneCatalog.OffRoad, SceneCatalog.Orientation, SceneCatalog.OrientationSwitch })
-            Load(placed, scene);
-        for (int level = 0; level < 8; level++) Load(placed, SceneCatalog.BusTravel, busTravelLevel: level);
-        for (int level = 0; level <= LevelRules.LastLevel; level++) Load(placed, SceneCatalog.Play, level);
+            loads.Add((scene, 0, 0));
+        for (int level = 0; level < 8; level++) loads.Add((SceneCatalog.BusTravel, 0, level));
+        for (int level = 0; level <= LevelRules.LastLevel; level++) loads.Add((SceneCatalog.Play, level, 0));
+        // Every load is a runtime of its own, so a few go at once.
+        var each = new HashSet<Type>[loads.Count];
+        Parallel.For(0, loads.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            each[i] = new HashSet<Type>();
+            Load(each[i], loads[i].Scene, loads[i].Level, loads[i].BusTravelLevel);
+        });
+        var placed = each.SelectMany(s => s).ToHashSet();
 
         var all = typeof(GameManager).Assembly.GetTypes()
             .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() is null)

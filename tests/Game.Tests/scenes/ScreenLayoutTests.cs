@@ -1,4 +1,5 @@
 using BusRoute.Engine;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Scenes;
 
@@ -7,6 +8,7 @@ namespace BusRoute.Game.Tests.Scenes;
 /// no control covers another, every label's text fits its rectangle at its size, and no two visible labels run into
 /// each other.
 /// </summary>
+[ParallelCases]
 public sealed class ScreenLayoutTests
 {
     // Steps, in order: "menu:X" opens menu screen X as the menu does, "show:X" shows object X (a path "A/X" picks the

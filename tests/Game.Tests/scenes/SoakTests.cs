@@ -7,6 +7,7 @@ using BusRoute.Game.Tests.Analytics;
 using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.RemoteConfig;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Scenes;
 
@@ -16,6 +17,7 @@ namespace BusRoute.Game.Tests.Scenes;
 /// by taps as a player makes them. Nothing may throw, the coins never go below 0, and once every ad is closed no ad
 /// counts as showing and the game is no longer suspended.
 /// </summary>
+[ParallelCases]
 public sealed partial class SoakTests
 {
     private const float Delta = 1f / 30f;

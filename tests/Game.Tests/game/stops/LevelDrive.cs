@@ -18,12 +18,9 @@ public sealed class LevelDrive
     /// <summary>The window size the cameras are judged at.</summary>
     public static readonly Vector2 Viewport = new(1280, 720);
 
-    // Each level is its own runtime, so the drives run side by side: the first request starts them all on a few
-    // threads of their own (not the pool, whose workers the services' completions need).
+    // Each level is its own runtime, so drives of different levels run side by side.
     private static readonly Lazy<LevelDrive>[] Drives =
         Enumerable.Range(0, LevelRules.FreeMode).Select(i => new Lazy<LevelDrive>(() => Drive(i))).ToArray();
-    private static int s_started;
-    private static int s_next;
 
     private LevelDrive(int levelNo) => LevelNo = levelNo;
 
@@ -58,25 +55,8 @@ public sealed class LevelDrive
     /// <summary>What was wrong with a watched camera, at most one line per camera and kind of fault.</summary>
     public List<string> CameraFaults { get; } = new();
 
-    /// <summary>The drive of <paramref name="levelNo"/>; the first call starts every level's drive.</summary>
-    public static LevelDrive Of(int levelNo)
-    {
-        if (Interlocked.Exchange(ref s_started, 1) == 0)
-        {
-            for (int i = 0; i < 4; i++) new Thread(Warm) { IsBackground = true, Name = "level drives" }.Start();
-        }
-        return Drives[levelNo].Value;
-    }
-
-    private static void Warm()
-    {
-        for (int i = Interlocked.Increment(ref s_next) - 1; i < Drives.Length; i = Interlocked.Increment(ref s_next) - 1)
-        {
-            // A failed drive keeps its exception in its Lazy and throws it to the test that reads it.
-            try { _ = Drives[i].Value; }
-            catch (Exception) { }
-        }
-    }
+    /// <summary>The drive of <paramref name="levelNo"/>, run on first use.</summary>
+    public static LevelDrive Of(int levelNo) => Drives[levelNo].Value;
 
     private static LevelDrive Drive(int levelNo)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using BusRoute.Engine;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Game.Vehicle;
 
 /// <summary>A level driven the way a keyboard player drives it: Up held, arrows tapped where the line turns.</summary>
+[ParallelCases]
 public class KeyDriveTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]

@@ -1,8 +1,10 @@
 using BusRoute.Game.Tests.Game.Stops;
 using Xunit.Abstractions;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Game.Zones;
 
+[ParallelCases]
 public class RouteDriveTests(ITestOutputHelper output)
 {
     public static TheoryData<int> RoadLevels()

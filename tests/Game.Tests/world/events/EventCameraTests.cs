@@ -1,8 +1,10 @@
 using BusRoute.Game.Tests.Game.Stops;
 using BusRoute.Game.Tests.Game.Zones;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.World.Events;
 
+[ParallelCases]
 public class EventCameraTests
 {
     public static TheoryData<int> RoadLevels() => RouteDriveTests.RoadLevels();

@@ -2,10 +2,12 @@ using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Analytics;
 using BusRoute.Game.Tests.Game;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.World.Roadside;
 
 /// <summary>The test driver drives levels along the navigation line: every roadside zone lies on that drive and does its part.</summary>
+[ParallelCases]
 public class RoadsideDriveTests
 {
     private sealed class Watched
