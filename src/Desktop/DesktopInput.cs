@@ -6,7 +6,7 @@ namespace BusRoute.Desktop;
 
 /// <summary>
 /// Feeds the engine's input each frame: the mouse as touch 0 and the keyboard, or, when a script is given, only the
-/// script's events (so a run is the same on any machine). Everything goes in as edges through an
+/// script's events (so a run is the same on any machine). Everything goes in as edges through the runtime's
 /// <see cref="InputEdgeFeed"/>, so a press and release quicker than a frame is still a press and a release.
 /// Focus loss cancels the touch and pauses the application.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class DesktopInput
 {
     private readonly InputScript? _script;
     private readonly List<ScriptEvent> _due = new();
-    private readonly InputEdgeFeed _feed = new();
+    private InputEdgeFeed _feed = new();
     private readonly int[] _presses = new int[KeyMap.All.Length];
     private bool? _focused;
 
@@ -30,6 +30,7 @@ internal sealed class DesktopInput
     public void Feed(Runtime runtime, double realNow)
     {
         var input = runtime.Input;
+        _feed = input.Edges;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
         Screenshots.Clear();
@@ -37,14 +38,13 @@ internal sealed class DesktopInput
         if (_script is null)
         {
             ReadDevices();
-            input.FeedWheel(Raylib.GetMouseWheelMove());
+            _feed.WheelMoved(Raylib.GetMouseWheelMove());
         }
         else
         {
             _script.TakeDue(realNow, _due);
             foreach (var e in _due) Apply(e, screen);
         }
-        _feed.FeedFrame(input);
     }
 
     // The mouse's edges come from the button tap where it is in place; the keys' presses from raylib's key queue

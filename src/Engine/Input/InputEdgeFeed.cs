@@ -3,10 +3,11 @@ using System.Numerics;
 namespace BusRoute.Engine;
 
 /// <summary>
-/// The host's input as edges, in the order the devices reported them, handed to an <see cref="InputState"/> once per
-/// frame with at most one edge per button or key. A press and its release that both fall between two frames (a
-/// touchpad tap, a quick key tap) are seen as a press on one frame and a release on the next; two taps between two
-/// frames take four frames. The host feeds edges here, never device state, so the rule holds for every device.
+/// The one way input enters a runtime (<see cref="InputState.Edges"/>): edges in the order the devices reported them,
+/// taken by the frame with at most one edge per button or key. A press and its release that both fall between two
+/// frames (a touchpad tap, a quick key tap) are seen as a press on one frame and a release on the next; two taps
+/// between two frames take four frames. Hosts and tests feed edges here, never device state, so the rule holds for
+/// every device.
 /// </summary>
 public sealed class InputEdgeFeed
 {
@@ -17,7 +18,9 @@ public sealed class InputEdgeFeed
     private readonly EdgeQueue?[] _keys = new EdgeQueue?[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private Vector2 _pointerAt;
+    private float _wheel;
     private bool _cancel;
+    private bool _fedPress, _fedRelease, _fedCancel;
 
     private static readonly int KeyCount = MaxKey() + 1;
 
@@ -30,6 +33,9 @@ public sealed class InputEdgeFeed
     /// <summary>Edges of the pointer button not yet handed on.</summary>
     public int PendingPointerEdges => _pointer.Count;
 
+    /// <summary>Where the pointer is after every move fed so far.</summary>
+    public Vector2 PointerPosition => _pointerAt;
+
     /// <summary>The pointer moved to a screen point.</summary>
     public void PointerMoved(Vector2 screen) => _pointerAt = screen;
 
@@ -37,7 +43,10 @@ public sealed class InputEdgeFeed
     public void PointerButton(bool down, Vector2 screen)
     {
         _pointerAt = screen;
+        if (down == _pointer.Down) return;
         _pointer.Push(down, screen);
+        if (down) _fedPress = true;
+        else _fedRelease = true;
     }
 
     /// <summary>A key went down or up; a repeat of the current state (auto-repeat) is ignored.</summary>
@@ -70,35 +79,53 @@ public sealed class InputEdgeFeed
         }
     }
 
+    /// <summary>The mouse wheel turned; turns add up until the next frame.</summary>
+    public void WheelMoved(float delta) => _wheel += delta;
+
     /// <summary>The window lost focus: edges not yet handed on are dropped and the next frame cancels what is held.</summary>
     public void Cancel()
     {
+        if (_pointer.Down) _fedCancel = true;
         _pointer.Clear();
         for (int i = 0; i < _keys.Length; i++) _keys[i]?.Clear();
         Array.Clear(_keyDown);
         _cancel = true;
     }
 
-    /// <summary>Hands this frame's share to <paramref name="input"/>: the oldest pending edge of each button and key.</summary>
-    public void FeedFrame(InputState input)
+    /// <summary>
+    /// The pointer as fed since the last frame, every edge of it, for the host's ad overlay (it reads the pointer
+    /// between feeding and the frame, also while the game sees no input).
+    /// </summary>
+    public PointerEdges FedSinceFrame => new(_pointerAt, _pointer.Down, _fedPress, _fedRelease, _fedCancel);
+
+    internal bool TakeCancel()
     {
-        if (_cancel)
-        {
-            input.FeedCancel();
-            _cancel = false;
-        }
-        if (_pointer.TryTake(out bool down, out Vector2 at))
-        {
-            input.FeedPointerPosition(at);
-            input.FeedPointerButton(down);
-        }
-        else
-        {
-            input.FeedPointerPosition(_pointerAt);
-        }
-        for (int i = 0; i < _keys.Length; i++)
-            if (_keys[i] is { } queue && queue.TryTake(out bool keyDown, out _)) input.FeedKey((Key)i, keyDown);
+        bool cancel = _cancel;
+        _cancel = _fedPress = _fedRelease = _fedCancel = false;
+        return cancel;
     }
+
+    internal bool TakePointer(out bool down, out Vector2 at)
+    {
+        if (_pointer.TryTake(out down, out at)) return true;
+        at = _pointerAt;
+        return false;
+    }
+
+    internal bool TakeKey(int key, out bool down)
+    {
+        down = false;
+        return _keys[key] is { } queue && queue.TryTake(out down, out _);
+    }
+
+    internal float TakeWheel()
+    {
+        float wheel = _wheel;
+        _wheel = 0f;
+        return wheel;
+    }
+
+    internal static int KeySlots => KeyCount;
 
     private static int MaxKey()
     {

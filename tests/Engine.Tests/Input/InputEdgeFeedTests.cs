@@ -18,7 +18,7 @@ public class InputEdgeFeedTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
-        var feed = new InputEdgeFeed();
+        var feed = input.Edges;
         var pointer = new List<string>();
         var key = new List<string>();
 
@@ -30,7 +30,6 @@ public class InputEdgeFeedTests
                 feed.PointerButton(c == 'd', new Vector2(200, 300));
                 feed.KeyChanged(Key.H, c == 'd');
             }
-            feed.FeedFrame(input);
             host.Step();
             pointer.Add(input.TouchCount == 0 ? "-" : input.GetTouch(0).Phase.ToString()[..1]);
             key.Add(input.GetKeyDown(Key.H) && input.GetKey(Key.H) ? "D"
@@ -53,13 +52,12 @@ public class InputEdgeFeedTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
-        var feed = new InputEdgeFeed();
+        var feed = input.Edges;
         var key = new List<string>();
 
         foreach (string poll in polls.Split(' '))
         {
             feed.KeyPolled(Key.Escape, poll[0] - '0', poll[1] == 'd');
-            feed.FeedFrame(input);
             host.Step();
             key.Add(input.GetKeyDown(Key.Escape) && input.GetKey(Key.Escape) ? "D"
                 : input.GetKeyUp(Key.Escape) && !input.GetKey(Key.Escape) ? "U"
@@ -74,18 +72,15 @@ public class InputEdgeFeedTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
-        var feed = new InputEdgeFeed();
+        var feed = input.Edges;
 
         feed.PointerButton(true, new Vector2(10, 10));
         feed.PointerButton(false, new Vector2(30, 10));
         feed.PointerMoved(new Vector2(500, 400));
-        feed.FeedFrame(input);
         host.Step();
         Assert.Equal(new Vector2(10, 10), input.GetTouch(0).Position);
-        feed.FeedFrame(input);
         host.Step();
         Assert.Equal((TouchPhase.Ended, new Vector2(30, 10)), (input.GetTouch(0).Phase, input.GetTouch(0).Position));
-        feed.FeedFrame(input);
         host.Step();
         Assert.Equal(new Vector2(500, 400), input.PointerPosition);
     }
@@ -95,22 +90,19 @@ public class InputEdgeFeedTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
-        var feed = new InputEdgeFeed();
+        var feed = input.Edges;
         feed.PointerButton(true, Vector2.Zero);
         feed.KeyChanged(Key.Up, true);
-        feed.FeedFrame(input);
         host.Step();
 
         feed.PointerButton(false, Vector2.Zero);
         feed.PointerButton(true, Vector2.Zero);
         feed.Cancel();
-        feed.FeedFrame(input);
         host.Step();
 
         Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
         Assert.True(input.GetKeyUp(Key.Up));
         Assert.False(feed.PointerDown || feed.IsKeyDown(Key.Up));
-        feed.FeedFrame(input);
         host.Step();
         Assert.Equal(0, input.TouchCount);
     }
@@ -120,7 +112,7 @@ public class InputEdgeFeedTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
-        var feed = new InputEdgeFeed();
+        var feed = input.Edges;
         for (int i = 0; i < 40; i++)
         {
             feed.PointerButton(true, Vector2.Zero);
@@ -131,7 +123,6 @@ public class InputEdgeFeedTests
         var phases = new List<TouchPhase>();
         for (int i = 0; i < InputEdgeFeed.MaxPending + 2; i++)
         {
-            feed.FeedFrame(input);
             host.Step();
             if (input.TouchCount > 0) phases.Add(input.GetTouch(0).Phase);
         }

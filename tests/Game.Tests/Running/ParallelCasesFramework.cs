@@ -51,17 +51,39 @@ public sealed class ParallelCasesFramework(IMessageSink sink) : XunitTestFramewo
         protected override async Task<RunSummary> RunTestMethodsAsync()
         {
             if (!Class.Type.IsDefined(typeof(ParallelCasesAttribute))) return await base.RunTestMethodsAsync();
-            // Each case goes to the runner's threads on its own; the class's cases then run as many at once as the
-            // runner allows.
+            object[] arguments = CreateTestClassConstructorArguments();
+            var runs = TestCases.GroupBy(c => c.TestMethod, TestMethodComparer.Instance)
+                .Select(m => new MethodRunner(m.Key, Class, (IReflectionMethodInfo)m.Key.Method, m, DiagnosticMessageSink, MessageBus,
+                    new ExceptionAggregator(Aggregator), CancellationTokenSource, arguments).RunAsync())
+                .ToList();
+            var summary = new RunSummary();
+            foreach (var run in runs) summary.Aggregate(await run);
+            return summary;
+        }
+    }
+
+    private sealed class MethodRunner(ITestMethod method, IReflectionTypeInfo @class, IReflectionMethodInfo info,
+        IEnumerable<IXunitTestCase> cases, IMessageSink diagnostics, IMessageBus bus, ExceptionAggregator aggregator,
+        CancellationTokenSource cancel, object[] arguments)
+        : XunitTestMethodRunner(method, @class, info, cases, diagnostics, bus, aggregator, cancel, arguments)
+    {
+        private readonly IMessageSink _diagnostics = diagnostics;
+        private readonly object[] _arguments = arguments;
+
+        // Each case goes to the runner's threads on its own, so a class's cases run as many at once as the runner
+        // allows; each gets its own output helper, the one thing the cases would share.
+        protected override async Task<RunSummary> RunTestCasesAsync()
+        {
             var context = SynchronizationContext.Current;
             var scheduler = context is null ? TaskScheduler.Default : TaskScheduler.FromCurrentSynchronizationContext();
             var runs = TestCases.Select(testCase => Task.Factory.StartNew(
-                () => new XunitTestMethodRunner(testCase.TestMethod, Class, (IReflectionMethodInfo)testCase.Method, [testCase], DiagnosticMessageSink,
-                    MessageBus, new ExceptionAggregator(Aggregator), CancellationTokenSource, CreateTestClassConstructorArguments()).RunAsync(),
+                () => testCase.RunAsync(_diagnostics, MessageBus, OwnArguments(), new ExceptionAggregator(Aggregator), CancellationTokenSource),
                 CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler).Unwrap()).ToList();
             var summary = new RunSummary();
             foreach (var run in runs) summary.Aggregate(await run);
             return summary;
         }
+
+        private object[] OwnArguments() => _arguments.Select(a => a is TestOutputHelper ? new TestOutputHelper() : a).ToArray();
     }
 }
