@@ -59,7 +59,7 @@ public static class AdsServiceRoot
     {
         Log log = runtime.Log;
         (INetworkReachability reachability, IReachabilityProbe probe, SimulatedNetwork? simulated) = MakeNetwork(runtime, options);
-        var hold = new AdResultHold(runtime.MainThread.Post);
+        var hold = new AdResultHold(runtime.MainThread.Raise);
         var sdk = new LocalAdSdk(new AdSdkOptions
         {
             MainThreadPoster = hold.Post,

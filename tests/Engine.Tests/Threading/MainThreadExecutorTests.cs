@@ -45,4 +45,26 @@ public class MainThreadExecutorTests
         host.Step();
         Assert.Equal(new[] { "first", "second", "posted inside" }, order);
     }
+
+    [Fact]
+    public void A_raised_event_runs_first_and_what_it_posts_runs_in_the_same_frame_while_its_own_raises_wait()
+    {
+        var host = new HeadlessHost();
+        var main = host.Runtime.MainThread;
+        var order = new List<string>();
+        main.Post(() => order.Add("posted before"));
+        main.Raise(() =>
+        {
+            order.Add("event");
+            main.Post(() => order.Add("its result"));
+            main.Raise(() => order.Add("event raised inside"));
+        });
+        main.Raise(() => throw new InvalidOperationException("bad event"));
+
+        host.Step();
+        Assert.Equal(["event", "posted before", "its result"], order);
+        Assert.True(host.Runtime.Log.Contains("bad event"));
+        host.Step();
+        Assert.Equal("event raised inside", order[^1]);
+    }
 }

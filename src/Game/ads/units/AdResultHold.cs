@@ -1,7 +1,8 @@
 namespace BusRoute.Game;
 
 /// <summary>
-/// Passes the ad SDK's results to the main thread, or keeps them back in order while <see cref="HoldWhile"/> answers
+/// Passes the ad SDK's results to the main thread as its events (they run first in the next frame, so what the kit
+/// posts from them lands in that same frame), or keeps them back in order while <see cref="HoldWhile"/> answers
 /// true (the window host: a full-screen ad or the consent form covers the game, as a phone pauses the app), and passes
 /// them on first thing once it answers false. Safe from any thread.
 /// </summary>
@@ -11,7 +12,7 @@ public sealed class AdResultHold
     private readonly Queue<Action> _held = new();
     private readonly object _gate = new();
 
-    /// <summary>A hold in front of <paramref name="post"/> (the engine's main-thread executor).</summary>
+    /// <summary>A hold in front of <paramref name="post"/> (the engine's main-thread executor's event lane).</summary>
     public AdResultHold(Action<Action> post) => _post = post;
 
     /// <summary>While this answers true, results are kept; asked at every post, from any thread. Null holds nothing.</summary>

@@ -170,6 +170,24 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
+    public void The_reward_lands_once_in_the_frame_the_rewarded_card_closes()
+    {
+        using var rig = new Rig();
+        Menu menu = rig.ShowRewarded();
+        Assert.True(rig.RunUntil(() => rig.Overlay.Card?.RewardEarned == true));
+
+        rig.Press(CloseButton);
+        Assert.NotNull(rig.Overlay.Card);
+        Assert.Equal(0, menu.Coins);
+        rig.Release(CloseButton);
+
+        Assert.Null(rig.Overlay.Card);
+        Assert.Equal(250, menu.Coins);
+        rig.Frames(5);
+        Assert.Equal(250, menu.Coins);
+    }
+
+    [Fact]
     public void Closing_a_rewarded_card_early_asks_first_and_keep_watching_leaves_it_up()
     {
         using var rig = new Rig();

@@ -29,7 +29,7 @@ internal sealed class UnitRig : IDisposable
         Runtime runtime = Host.Runtime;
         Sdk = new LocalAdSdk(new AdSdkOptions
         {
-            MainThreadPoster = runtime.MainThread.Post,
+            MainThreadPoster = runtime.MainThread.Raise,
             WorkerPoster = w => w(),
             Scripted = true,
             Network = Network,
