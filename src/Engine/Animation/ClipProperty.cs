@@ -3,10 +3,8 @@ namespace BusRoute.Engine;
 /// <summary>The local pose value a clip curve drives on a child transform.</summary>
 public enum ClipProperty
 {
-    /// <summary>Local position.</summary>
     LocalPosition,
     /// <summary>Local rotation as Euler degrees.</summary>
     LocalEuler,
-    /// <summary>Local scale.</summary>
     LocalScale,
 }

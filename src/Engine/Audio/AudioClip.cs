@@ -23,7 +23,6 @@ public sealed class AudioClip
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>The samples.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
     /// <summary>Number of samples.</summary>

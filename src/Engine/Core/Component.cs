@@ -31,7 +31,6 @@ public abstract class Component
     /// <summary>The owner's pose.</summary>
     public Transform Transform => Owner.Transform;
 
-    /// <summary>The runtime.</summary>
     public Runtime Runtime => Owner.Runtime;
 
     /// <summary>The engine clock.</summary>
@@ -40,7 +39,6 @@ public abstract class Component
     /// <summary>The preference store.</summary>
     public PreferenceStore Prefs => Owner.Runtime.Prefs;
 
-    /// <summary>The log.</summary>
     public Log Log => Owner.Runtime.Log;
 
     /// <summary>True once destroyed.</summary>

@@ -51,7 +51,6 @@ public sealed class Runtime
     /// <summary>Launch settings.</summary>
     public Settings Settings { get; }
 
-    /// <summary>The log.</summary>
     public Log Log { get; }
 
     public Clock Time { get; }
@@ -83,19 +82,15 @@ public sealed class Runtime
     /// <summary>Step sequences.</summary>
     public SequenceRunner Sequences { get; }
 
-    /// <summary>Scenes.</summary>
     public SceneManager Scenes { get; }
 
-    /// <summary>Physics.</summary>
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Input.</summary>
     public InputState Input { get; }
 
     /// <summary>User-interface routing.</summary>
     public UiSystem Ui { get; }
 
-    /// <summary>Tweens.</summary>
     public TweenSystem Tweens { get; }
 
     /// <summary>Global audio state.</summary>

@@ -12,7 +12,6 @@ public sealed class Scene
         Name = name;
     }
 
-    /// <summary>The runtime.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>Build index; -1 for the scene of objects kept across loads.</summary>

@@ -38,7 +38,6 @@ public sealed class DeviceProfile
     /// <summary>True in a development build.</summary>
     public bool IsDevelopmentBuild => Build == BuildKind.Development;
 
-    /// <summary>The platform.</summary>
     public DevicePlatform Platform { get; set; }
 
     /// <summary>Total memory from /proc/meminfo, or 4096 where that cannot be read.</summary>

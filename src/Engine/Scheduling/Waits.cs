@@ -35,7 +35,6 @@ public sealed class WaitSeconds(float seconds) : Wait
     public float Duration { get; } = seconds;
 }
 
-/// <summary>Real seconds.</summary>
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
     /// <summary>The length of the wait.</summary>
@@ -45,6 +44,5 @@ public sealed class WaitRealSeconds(float seconds) : Wait
 /// <summary>Until a condition holds, polled once per frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : Wait
 {
-    /// <summary>The condition.</summary>
     public Func<bool> Condition { get; } = condition;
 }

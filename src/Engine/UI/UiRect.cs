@@ -18,7 +18,6 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>The centre.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    /// <summary>The size.</summary>
     public Vector2 Size => new(Width, Height);
 
     /// <summary>True when the point lies inside or on the edge.</summary>

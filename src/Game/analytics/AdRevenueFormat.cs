@@ -12,7 +12,6 @@ public sealed record AdRevenueFormat(string AttributionLabel, bool SecondThresho
     /// <summary>Banners count toward the revenue threshold only.</summary>
     public static readonly AdRevenueFormat Banner = new("banner", false, "Banner", "_RRR_F : B : ");
 
-    /// <summary>Interstitials.</summary>
     public static readonly AdRevenueFormat Interstitial = new("interstitial", true, "Interstitial", "_RRR_F : I : ");
 
     /// <summary>Rewarded ads.</summary>

@@ -59,7 +59,6 @@ public static class VeravuManager
     public static double revenueThreshold =>
         Runtime.Current is { } runtime ? Volatile.Read(ref RevenueThresholdSlot.In(runtime)) : DefaultRevenueThreshold;
 
-    /// <summary>The ad-count threshold.</summary>
     public static int adCountThreshold =>
         Runtime.Current is { } runtime ? Volatile.Read(ref AdCountThresholdSlot.In(runtime)) : DefaultAdCountThreshold;
 

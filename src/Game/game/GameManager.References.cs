@@ -8,13 +8,10 @@ public sealed partial class GameManager
     /// <summary>The level-complete panel.</summary>
     public SceneObject? LevelCompPanel;
 
-    /// <summary>The failed panel.</summary>
     public SceneObject? LevelFailedPanel;
 
-    /// <summary>The pause panel.</summary>
     public SceneObject? LevelPausePanel;
 
-    /// <summary>The objective panel.</summary>
     public SceneObject? LevelObjectivePanel;
 
     /// <summary>The objective panel's Play button, revealed when the objective has been typed.</summary>

@@ -8,13 +8,11 @@ namespace BusRoute.Game;
 /// </summary>
 public sealed class GarageSelectMark : Component
 {
-    /// <summary>The garage.</summary>
     public SelectionOfBuses? Garage;
 
     /// <summary>The mark shown for the selected bus.</summary>
     public SceneObject? Mark;
 
-    /// <summary>The select control.</summary>
     public SceneObject? SelectControl;
 
     /// <summary>Follows the shown bus and the stored selection.</summary>

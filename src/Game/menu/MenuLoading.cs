@@ -15,7 +15,6 @@ public sealed class MenuLoading : Component
 
     private static readonly RuntimeStatic<bool> CanShowInterSlot = new();
 
-    /// <summary>The bar.</summary>
     public Image? loadingBarImage;
 
     /// <summary>Real seconds for a full bar.</summary>

@@ -13,7 +13,6 @@ public static class BusFactory
     /// <summary>Body width.</summary>
     public const float Width = 2.55f;
 
-    /// <summary>Wheel radius.</summary>
     public const float WheelRadius = 0.55f;
 
     /// <summary>Builds one bus under <paramref name="parent"/>, switched off; <paramref name="firstChildren"/> may add the first children.</summary>

@@ -23,7 +23,6 @@ public sealed class ServiceBackends
     /// <summary>Remote configuration.</summary>
     public required IRemoteConfigBackend RemoteConfig { get; init; }
 
-    /// <summary>Attribution.</summary>
     public required IAttributionService Attribution { get; init; }
 
     /// <summary>The clock of every delay and time stamp of the services.</summary>

@@ -24,7 +24,6 @@ public interface IBannerView : IAdObject
     /// <summary>A load succeeded.</summary>
     event Action? Loaded;
 
-    /// <summary>A load failed.</summary>
     event Action<AdError>? LoadFailed;
 
     /// <summary>Loads an ad into the view; a load still running is superseded.</summary>

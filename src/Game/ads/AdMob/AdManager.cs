@@ -49,16 +49,12 @@ public sealed partial class AdManager : Component
     /// <summary>Banner events, for code that observes every banner.</summary>
     public AdEvents BannerAdEvents { get; } = new();
 
-    /// <summary>Interstitial events.</summary>
     public AdEvents InterstitialAdEvents { get; } = new();
 
-    /// <summary>Rewarded events.</summary>
     public AdEvents RewardedAdEvents { get; } = new();
 
-    /// <summary>Rewarded-interstitial events.</summary>
     public AdEvents RewardedInterstitialAdEvents { get; } = new();
 
-    /// <summary>App-open events.</summary>
     public AdEvents AppOpenAdEvents { get; } = new();
 
     /// <summary>A wait that completes once the SDK has started; any number of waiters may use it.</summary>

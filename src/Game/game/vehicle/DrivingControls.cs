@@ -22,7 +22,6 @@ public sealed class DrivingControls : Component
     /// <summary>Steering in [-1, 1], positive right.</summary>
     public float Steer { get; private set; }
 
-    /// <summary>Handbrake.</summary>
     public bool Handbrake { get; private set; }
 
     /// <summary>Reads the controls and the keyboard, and handles the horn, camera and pause keys.</summary>

@@ -38,7 +38,6 @@ public sealed class SpinWheel
     /// <summary>Adds a callback told the sector number when a spin ends.</summary>
     public void AddCallback(Action<int> callback) => reward.Add(callback);
 
-    /// <summary>Removes a callback.</summary>
     public void RemoveCallback(Action<int> callback) => reward.Remove(callback);
 
     /// <summary>Sets the object to turn.</summary>

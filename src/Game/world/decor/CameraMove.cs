@@ -5,6 +5,5 @@ namespace BusRoute.Game;
 /// <summary>Holds a camera target; nothing reads it.</summary>
 public sealed class CameraMove : Component
 {
-    /// <summary>The target.</summary>
     public Transform? Target;
 }

@@ -10,7 +10,6 @@ public sealed class btnShine : Component
     /// <summary>Memory a device needs, more than this, for the shine.</summary>
     public const int MemoryGateMb = 2048;
 
-    /// <summary>The shine.</summary>
     public Transform? shine;
 
     /// <summary>Sweep end (local x), seconds per sweep, pause bounds.</summary>

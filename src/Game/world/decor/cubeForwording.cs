@@ -7,7 +7,6 @@ namespace BusRoute.Game;
 /// <summary>Slides toward its target's first-frame position by a fixed step each frame and stops for good within 1 unit.</summary>
 public sealed class cubeForwording : Component
 {
-    /// <summary>The target.</summary>
     public SceneObject? target;
 
     /// <summary>Units per frame.</summary>

@@ -5,7 +5,6 @@ namespace BusRoute.Game;
 /// <summary>A traffic warden stands by the road, the ticket shows at 10 s and both go at 14 s (scaled); once. No fine, no hold.</summary>
 public sealed class Challan : Component
 {
-    /// <summary>The warden.</summary>
     public SceneObject? Warden;
 
     /// <summary>Set when the event starts; never cleared.</summary>

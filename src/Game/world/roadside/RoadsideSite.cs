@@ -19,7 +19,6 @@ public readonly struct RoadsideSite
         Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
     }
 
-    /// <summary>The level.</summary>
     public int LevelNo { get; }
 
     /// <summary>True on the off-road tracks.</summary>

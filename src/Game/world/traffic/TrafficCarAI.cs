@@ -105,7 +105,6 @@ public abstract partial class TrafficCarAI : Component
 
     private Rigidbody? _body;
 
-    /// <summary>The swerve distance.</summary>
     protected abstract float SwerveDistance { get; }
 
     /// <summary>Whether the car flashes its blinkers before turns.</summary>

@@ -8,7 +8,6 @@ public sealed class AnimationOnCharacters : Component
     /// <summary>The preference key read.</summary>
     public const string PrefKey = "AnimationOn";
 
-    /// <summary>The character.</summary>
     public SceneObject? Character;
 
     /// <summary>Reads the preference.</summary>
