@@ -172,10 +172,11 @@ internal static class PlaySceneWorld
         gm.Fueler = Person(scene, "Fueler", Palette.Rgb(230, 120, 30));
         gm.CarWashBoy = Person(scene, "CarWashBoy", Palette.Rgb(40, 130, 200));
         var stones = scene.Create("Stones");
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < LandSliding.StoneRest.Length; i++)
         {
-            WorldObjects.Shape(scene, stones.Transform, $"Stone_{i}", PrimitiveShape.Sphere, new Vector3(i * 1.7f - 5f, 0.6f, (i % 3) * 1.2f),
-                new Vector3(1.8f, 1.2f, 1.5f), Palette.Rock);
+            // Solid: the bus is stopped by a stone it steers into, never drives through one.
+            var stone = WorldObjects.Shape(scene, stones.Transform, $"Stone_{i}", PrimitiveShape.Sphere, LandSliding.StoneRest[i], LandSliding.StoneSize, Palette.Rock);
+            stone.AddComponent<BoxCollider>();
         }
 
         stones.SetActive(false);

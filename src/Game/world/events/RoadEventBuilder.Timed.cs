@@ -94,6 +94,24 @@ public static partial class RoadEventBuilder
         if (played) Place(gm.Stones, zone, new Vector3(0, 0, 15f), 0f);
     }
 
+    /// <summary>
+    /// Lays the stones beside the route itself, so a slide on a bend still leaves the bus's lane clear, each on the
+    /// ground where it rests.
+    /// </summary>
+    private static void LayStones(SceneObject? stones, int levelNo, RouteLine route, float zoneAt)
+    {
+        if (stones is null) return;
+        var root = stones.Transform;
+        var (origin, yaw) = StopPlacement.BusPose(route, zoneAt + 15f, CityLayout.LaneOffset);
+        root.SetPositionAndRotation(PlaySceneWorld.OnGround(levelNo, origin), Mathx.Euler(0, yaw, 0));
+        for (int i = 0; i < root.ChildCount && i < LandSliding.StoneRest.Length; i++)
+        {
+            var rest = LandSliding.StoneRest[i];
+            var (p, _) = StopPlacement.BusPose(route, zoneAt + 15f + rest.Z, CityLayout.LaneOffset + rest.X);
+            root.GetChild(i).Position = PlaySceneWorld.OnGround(levelNo, p) + new Vector3(0, rest.Y, 0);
+        }
+    }
+
     private static void Animals(Scene scene, GameManager gm, SceneObject zone)
     {
         var set = scene.Create("AnimalStanding", zone.Transform);

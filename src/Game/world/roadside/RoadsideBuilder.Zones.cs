@@ -207,6 +207,13 @@ public static partial class RoadsideBuilder
         }
         m.AddBox(new Vector3(0, 0.55f, -24f), new Vector3(2.4f, 0.5f, 48f), Dark);
         Static(scene, consist.Transform, "Cars", m);
+        var solid = scene.Create("TrainBody", train.Transform);
+        solid.Transform.SetPositionAndRotation(consist.Transform.Position, consist.Transform.Rotation);
+        solid.AddComponent<Rigidbody>().IsKinematic = true;
+        var hull = solid.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0, 2.1f, -24f);
+        hull.Size = new Vector3(3.1f, 3.4f, 48f);
+        solid.AddComponent<TrainBody>().Follow = consist.Transform;
         var booms = new (string Name, float Side)[] { ("BoomR", site.HalfRoad + 1f), ("BoomL", -(site.HalfRoad + 1f)) };
         foreach (var (name, x) in booms)
         {
@@ -214,7 +221,10 @@ public static partial class RoadsideBuilder
             pivot.Transform.LocalPosition = site.Local(x, x > 0 ? -4f : 4f, 1.1f);
             var arm = new MeshBuilder();
             for (int k = 0; k < 6; k++) arm.AddBox(new Vector3(0, 0.5f + k, 0), new Vector3(0.14f, 1f, 0.14f), k % 2 == 0 ? Red : White);
-            Static(scene, pivot.Transform, "Arm", arm);
+            // Solid, so a bus that comes up to a lowered boom waits at it rather than driving onto the rails.
+            var bar = Static(scene, pivot.Transform, "Arm", arm).AddComponent<BoxCollider>();
+            bar.Center = new Vector3(0, 3f, 0);
+            bar.Size = new Vector3(0.5f, 6f, 0.5f);
         }
 
         // Booms down, then the train runs through at a steady 30 m/s, its tail clear of the road 5.6 s after the start;
