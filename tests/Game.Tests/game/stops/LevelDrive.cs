@@ -96,10 +96,12 @@ public sealed class LevelDrive
 
         if (CruiseKmh > 0f)
         {
-            // Held through the bends too: the off-road driver otherwise keeps to its bend speed nearly all the way.
+            // Held through the bends too (the off-road driver otherwise keeps to its bend speed nearly all the way),
+            // slowing only to turn hard.
             var driver = bus.GetComponent<RouteDriver>()!;
             driver.CruiseKmh = CruiseKmh;
             driver.BendKmh = CruiseKmh;
+            driver.TurnKmh = 25f;
         }
         FindSolids(gm, level, bus);
         var events = EventWatch.Find(level);
@@ -148,7 +150,7 @@ public sealed class LevelDrive
         var hull = bus.GetComponents<BoxCollider>().First(c => !c.IsTrigger);
         if (level.GetComponentInChildren<LandSliding>(includeInactive: true) is { } slide && gm.Stones is { } stones)
             Solids.Add(new SolidWatch($"{slide.Name} stones", hull, stones.GetComponentsInChildren<BoxCollider>(includeInactive: true)));
-        foreach (var train in level.GetComponentsInChildren<TrainBody>(includeInactive: true))
+        foreach (var train in level.GetComponentsInChildren<TrainRun>(includeInactive: true))
             Solids.Add(new SolidWatch($"{train.Transform.Parent!.Parent!.Owner.Name} train", hull, train.Owner.GetComponents<BoxCollider>()));
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using BusRoute.Engine;
+using BusRoute.Game.Tests.Game;
 using BusRoute.Game.Tests.Game.Stops;
 using Xunit.Abstractions;
 
@@ -30,5 +33,37 @@ public class SolidWorldTests(ITestOutputHelper output)
         // The stones lie beside the lane; a train may be long gone when the bus crosses, so only the stones must be met.
         Assert.All(drive.Solids, s => Assert.True(s.Name.EndsWith("train") || s.CentreDistance < 10f, $"level {levelNo}: the bus never came near: {s}"));
         Assert.All(drive.Solids, s => Assert.True(s.Gap >= 0f, $"level {levelNo}: {s}"));
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    public void A_bus_driving_into_the_passing_train_is_stopped_by_it_never_driven_through(float kmh)
+    {
+        var rig = new PlayRig(28);
+        rig.Play();
+        var run = rig.Gm.Levels[28].GetComponentInChildren<TrainRun>(includeInactive: true)!;
+        var crossing = run.Transform.Parent!.Parent!;
+        var hull = rig.Bus.GetComponents<BoxCollider>().First(c => !c.IsTrigger);
+        var watch = new SolidWatch("train", hull, run.Owner.GetComponents<BoxCollider>());
+        // On the half of the road whose boom lies beyond the rails, far enough back to come up to speed.
+        float half = hull.Size.Z / 2f;
+        rig.Bus.Transform.SetPositionAndRotation(crossing.TransformPoint(new Vector3(-3.5f, 0.5f, -half - 150f)), crossing.Rotation);
+        rig.Vehicle.Controls = null;
+        rig.Vehicle.Steer = 0f;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            var local = crossing.InverseTransformPoint(rig.Bus.Transform.Position);
+            rig.Vehicle.Throttle = rig.Vehicle.Speed < kmh ? 1f : 0f;
+            // Set going so the bus reaches the rails while the train is across its half of the road.
+            if (!run.Crossing!.Enabled && rig.Vehicle.Speed > 0.9f * kmh && -local.Z - half < rig.Vehicle.Speed / 3.6f * 4f) run.Crossing.Enabled = true;
+            rig.Host.Step();
+            watch.Watch();
+            if (run.Along >= run.To) break;
+        }
+        output.WriteLine($"{kmh} km/h: {watch}");
+        Assert.True(watch.Gap < 0.5f, $"the bus never met the train: {watch}");
+        Assert.True(watch.Gap > -0.3f, watch.ToString());
     }
 }
