@@ -30,10 +30,15 @@ public static partial class RoadEventBuilder
     private static void CarWash(Scene scene, GameManager gm, SceneObject zone, bool played)
     {
         var frame = Palette.Rgb(40, 110, 190);
-        WorldObjects.Shape(scene, zone.Transform, "PostL", PrimitiveShape.Box, new Vector3(-3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "PostR", PrimitiveShape.Box, new Vector3(3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "Beam", PrimitiveShape.Box, new Vector3(0, 4.7f, 1f), new Vector3(7f, 0.5f, 0.8f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "Sign", PrimitiveShape.Box, new Vector3(0, 5.4f, 1f), new Vector3(3f, 0.8f, 0.2f), Palette.Rgb(245, 245, 240));
+        // The frame is solid: cameras stand in front of it, never inside the beam or the sign.
+        var parts = new[]
+        {
+            WorldObjects.Shape(scene, zone.Transform, "PostL", PrimitiveShape.Box, new Vector3(-3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "PostR", PrimitiveShape.Box, new Vector3(3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "Beam", PrimitiveShape.Box, new Vector3(0, 4.7f, 1f), new Vector3(7f, 0.5f, 0.8f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "Sign", PrimitiveShape.Box, new Vector3(0, 5.4f, 1f), new Vector3(3f, 0.8f, 0.2f), Palette.Rgb(245, 245, 240)),
+        };
+        foreach (var part in parts) part.AddComponent<BoxCollider>();
         WorldObjects.Shape(scene, zone.Transform, "SignBand", PrimitiveShape.Box, new Vector3(0, 5.4f, 0.88f), new Vector3(2.6f, 0.3f, 0.05f), Palette.Rgb(60, 170, 230));
         LightChain(scene, zone.Transform, new Vector3(-3f, 4.35f, 0.55f), new Vector3(0.75f, 0, 0), 9);
         var pipe = scene.Create("WaterPipe", zone.Transform);

@@ -32,6 +32,9 @@ public sealed class LevelDrive
     /// <summary>The driver's cruising speed in km/h; 0 leaves the driver's own.</summary>
     public float CruiseKmh { get; }
 
+    /// <summary>Whatever camera was drawn, each frame: where it stood in something solid or see-through.</summary>
+    public DrawnCameraWatch Drawn { get; private set; } = null!;
+
     /// <summary>How close the bus came to the level's landslide stones and trains.</summary>
     public List<SolidWatch> Solids { get; } = new();
 
@@ -106,6 +109,7 @@ public sealed class LevelDrive
         FindSolids(gm, level, bus);
         var events = EventWatch.Find(level);
         var cameras = CameraWatch.Find(gm, level, bus);
+        Drawn = new DrawnCameraWatch(level, bus.Transform);
         var screen = new List<Camera>();
         var offscreen = new List<Camera>();
         gm.PlayObjectives();
@@ -123,6 +127,7 @@ public sealed class LevelDrive
             rt.Render.CollectCameras(screen, offscreen);
             if (screen.Count > 0)
             {
+                Drawn.Check(rt, screen[^1]);
                 foreach (var watch in cameras)
                 {
                     if (watch.Camera != screen[^1]) continue;
