@@ -35,6 +35,9 @@ public sealed class LevelDrive
     /// <summary>Whatever camera was drawn, each frame: where it stood in something solid or see-through.</summary>
     public DrawnCameraWatch Drawn { get; private set; } = null!;
 
+    /// <summary>Frames the level's crossing animals were out, and the most any stood above or below the ground.</summary>
+    public (int Frames, float Worst) AnimalsOnGround { get; private set; }
+
     /// <summary>How close the bus came to the level's landslide stones and trains.</summary>
     public List<SolidWatch> Solids { get; } = new();
 
@@ -110,6 +113,7 @@ public sealed class LevelDrive
         var events = EventWatch.Find(level);
         var cameras = CameraWatch.Find(gm, level, bus);
         Drawn = new DrawnCameraWatch(level, bus.Transform);
+        var herds = level.GetComponentsInChildren<JungleAnim>(includeInactive: true).Select(j => j.AnimalStanding!).ToList();
         var screen = new List<Camera>();
         var offscreen = new List<Camera>();
         gm.PlayObjectives();
@@ -124,6 +128,14 @@ public sealed class LevelDrive
                 CheckpointOrder.Add(i);
             }
             foreach (var solid in Solids) solid.Watch();
+            foreach (var herd in herds)
+            {
+                if (!herd.ActiveInHierarchy || rt.FindObjectOfType<WorldGround>() is not { } ground) continue;
+                float worst = AnimalsOnGround.Worst;
+                foreach (var animal in herd.Transform.Children)
+                    worst = MathF.Max(worst, MathF.Abs(animal.Position.Y - ground.HeightAt(animal.Position.X, animal.Position.Z)));
+                AnimalsOnGround = (AnimalsOnGround.Frames + 1, worst);
+            }
             rt.Render.CollectCameras(screen, offscreen);
             if (screen.Count > 0)
             {

@@ -36,6 +36,17 @@ public class SolidWorldTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(20)]
+    public void Crossing_animals_stand_and_walk_on_the_hillside(int levelNo)
+    {
+        var drive = LevelDrive.Of(levelNo);
+        Assert.True(drive.AnimalsOnGround.Frames > 0, $"level {levelNo}: the animals never came out");
+        Assert.True(drive.AnimalsOnGround.Worst < 0.05f, $"level {levelNo}: an animal stood {drive.AnimalsOnGround.Worst:0.00} m off the ground");
+    }
+
+    [Theory]
     [InlineData(20f)]
     [InlineData(40f)]
     [InlineData(60f)]
