@@ -100,12 +100,13 @@ public sealed partial class PreferenceStore
                 if (reader.CurrentDepth != 2 || reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) continue;
                 int start = (int)reader.TokenStartIndex, depth = reader.CurrentDepth, deepest = depth;
                 while (reader.Read() && reader.CurrentDepth > depth) deepest = Math.Max(deepest, reader.CurrentDepth);
-                if (deepest - depth <= MaxNesting) continue;
+                int levels = deepest - depth + 1; // the entry's own bracket counts
+                if (levels <= MaxNesting) continue;
                 var value = json[start..((int)reader.TokenStartIndex + 1)];
                 value.Fill((byte)' ');
                 "null"u8.CopyTo(value);
                 blanked.Add(section + "." + key);
-                _log.Warning($"Preferences file {path}: entry '{section}.{Shown(key)}' is nested {deepest - depth} deep, more than {MaxNesting}; it is skipped");
+                _log.Warning($"Preferences file {path}: entry '{section}.{Shown(key)}' is nested {levels} deep, more than {MaxNesting}; it is skipped");
             }
         }
         catch (JsonException)

@@ -33,7 +33,7 @@ public sealed class PreferenceBadBytesTests : IDisposable
         { "a lone surrogate escape in a key", Bytes("{\"ints\": {\"Bad\\udc00Key\": 1, ", Good, "}}"), "not valid text" },
         { "a raw invalid byte in a text", Bytes("{\"ints\": {", Good, "}, \"strings\": {\"Name\": \"a", new byte[] { 0xC3, 0x28 }, "\"}}"), "strings.Name" },
         { "a raw invalid byte in a key", Bytes("{\"ints\": {", Good, ", \"K", new byte[] { 0xFF }, "\": 2}}"), "not valid text" },
-        { "an entry nested 65 deep", Bytes("{\"ints\": {\"Deep\": ", Deep, ", ", Good, "}}"), "ints.Deep' is nested" },
+        { "an entry nested 65 deep", Bytes("{\"ints\": {\"Deep\": ", Deep, ", ", Good, "}}"), "ints.Deep' is nested 65 deep" },
         { "an entry nested 100000 deep", Bytes("{\"ints\": {", Good, ", \"Deep\": ", VeryDeep, "}}"), "more than 32" },
         { "a key given twice", Bytes("{\"ints\": {\"HighestCoins\": 1, ", Good, "}}"), "appears more than once; the last one is kept" },
         { "a section given twice", Bytes("{\"ints\": {\"HighestCoins\": 1}, \"ints\": {", Good, "}}"), "section 'ints' appears more than once" },
