@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BusRoute.Engine;
 
 namespace BusRoute.Desktop;
@@ -23,6 +24,7 @@ internal sealed class DataFolderChoice
     /// <summary>The folder for <paramref name="options"/>; throws <see cref="UsageException"/> for a given folder that cannot serve.</summary>
     public static DataFolderChoice Make(HostOptions options)
     {
+        RemoveOldFallbacks();
         string wanted = options.DataDir;
         string? problem = options.DataDirProblem ?? DataFolder.Problem(wanted);
         DataFolderLock? held = null;
@@ -32,7 +34,6 @@ internal sealed class DataFolderChoice
             if (held != null) return new DataFolderChoice { Folder = wanted, Lock = held };
         }
         if (options.DataDirGiven) throw new UsageException($"--data-dir {wanted}: the folder cannot be used: {problem}");
-        RemoveOldFallbacks();
         return Fallback(wanted, problem!);
     }
 
@@ -64,15 +65,18 @@ internal sealed class DataFolderChoice
         };
     }
 
-    // Fallback folders of earlier runs that no game holds any more. Only real folders that carry our lock file are
-    // touched (never a link), and the temp folder's sticky bit keeps other users' folders out of reach.
+    // Fallback folders of earlier runs that no game holds any more. Only this user's real folders (never a link) named
+    // as a fallback is named and carrying our lock file are touched.
     private static void RemoveOldFallbacks()
     {
+        if (!OperatingSystem.IsLinux()) return;
+        uint me = GetEffectiveUserId();
         try
         {
-            foreach (var dir in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FallbackPrefix + "*"))
+            foreach (var dir in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FallbackPrefix + "??????"))
             {
-                if (dir.LinkTarget != null || !File.Exists(Path.Combine(dir.FullName, DataFolderLock.FileName))) continue;
+                if (dir.LinkTarget != null || DataFile.OwnerOf(dir.FullName) != me) continue;
+                if (!File.Exists(Path.Combine(dir.FullName, DataFolderLock.FileName))) continue;
                 using var held = DataFolderLock.TryTake(dir.FullName, out _);
                 if (held is null) continue;
                 try { dir.Delete(recursive: true); }
@@ -84,4 +88,7 @@ internal sealed class DataFolderChoice
             // The temp folder cannot be listed: nothing to tidy.
         }
     }
+
+    [DllImport("libc", EntryPoint = "geteuid")]
+    private static extern uint GetEffectiveUserId();
 }
