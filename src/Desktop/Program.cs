@@ -31,8 +31,6 @@ internal static class Program
         using var held = folder.Lock;
         var notice = folder.Notice;
 
-        var startLog = new Log { Sink = e => Console.WriteLine(e.ToString()) };
-        DevKeySource.Apply(options.Settings, folder.Folder, startLog);
         var platform = new DesktopPlatform();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -44,6 +42,8 @@ internal static class Program
         });
 
         if (notice is { } n) runtime.Log.Warning(n.Log);
+        // Before the game starts: its services read the key when the boot scene builds them.
+        DevKeySource.Apply(options.Settings, folder.Folder, runtime.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No window multisampling: the 3D view gets its samples from the renderer, chosen once the driver is known.
