@@ -24,6 +24,9 @@ public sealed class RuntimeOptions
     /// </summary>
     public DateTimeOffset StartTime { get; init; } = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
+    /// <summary>True to write the preferences on a thread of their own, so a frame never waits for the disk.</summary>
+    public bool BackgroundSaves { get; init; }
+
     /// <summary>Where log lines go besides the ring buffer.</summary>
     public Action<LogEntry>? LogSink { get; init; }
 }
