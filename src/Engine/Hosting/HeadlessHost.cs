@@ -15,20 +15,30 @@ public sealed class HeadlessHost
     /// <summary>The runtime being driven.</summary>
     public Runtime Runtime { get; }
 
+    /// <summary>
+    /// What a window host does between its frames besides feeding input (an overlay it draws on top reading the
+    /// pointer), run before every frame this host steps; null runs nothing.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Runs one frame.</summary>
-    public void Step(float realDelta = DefaultDelta) => Runtime.Frame(realDelta);
+    public void Step(float realDelta = DefaultDelta)
+    {
+        BeforeFrame?.Invoke();
+        Runtime.Frame(realDelta);
+    }
 
     /// <summary>Runs n frames.</summary>
     public void Frames(int n, float realDelta = DefaultDelta)
     {
-        for (int i = 0; i < n; i++) Runtime.Frame(realDelta);
+        for (int i = 0; i < n; i++) Step(realDelta);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time passed.</summary>
     public void Seconds(float seconds, float realDelta = DefaultDelta)
     {
         double end = Runtime.Time.RealTimeAsDouble + seconds - 1e-9;
-        while (Runtime.Time.RealTimeAsDouble < end) Runtime.Frame(realDelta);
+        while (Runtime.Time.RealTimeAsDouble < end) Step(realDelta);
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> of real time ran out.</summary>
@@ -38,7 +48,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (Runtime.Time.RealTimeAsDouble >= end) return false;
-            Runtime.Frame(realDelta);
+            Step(realDelta);
         }
         return true;
     }
@@ -47,6 +57,6 @@ public sealed class HeadlessHost
     public void LoadScene(int buildIndex)
     {
         Runtime.Scenes.Load(buildIndex);
-        Runtime.Frame(0);
+        Step(0);
     }
 }

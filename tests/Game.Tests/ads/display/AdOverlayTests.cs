@@ -32,6 +32,7 @@ public sealed class AdOverlayTests
             Game = new AdsHost("online");
             if (answerConsent) Game.Kit.Consent.EnqueueAnswer(ConsentChoice.Accepted);
             Overlay = new AdOverlay(Game.Runtime);
+            Game.Host.BeforeFrame = () => Overlay.Update(Screen, Runtime.Input.FedPointer);
         }
 
         public AdsHost Game { get; }
@@ -42,33 +43,13 @@ public sealed class AdOverlayTests
 
         public Runtime Runtime => Game.Runtime;
 
-        public void Frame()
-        {
-            Overlay.Update(Screen, Runtime.Input.FedPointer);
-            Game.Step();
-        }
+        public void Frame() => Game.Step();
 
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Frame();
-        }
+        public void Frames(int n) => Game.Frames(n);
 
-        public void Seconds(float seconds)
-        {
-            double end = Runtime.Time.RealTimeAsDouble + seconds - 1e-9;
-            while (Runtime.Time.RealTimeAsDouble < end) Frame();
-        }
+        public void Seconds(float seconds) => Game.Seconds(seconds);
 
-        public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
-        {
-            double end = Runtime.Time.RealTimeAsDouble + maxSeconds;
-            while (!condition())
-            {
-                if (Runtime.Time.RealTimeAsDouble >= end) return false;
-                Frame();
-            }
-            return true;
-        }
+        public bool RunUntil(Func<bool> condition, float maxSeconds = 30f) => Game.RunUntil(condition, maxSeconds);
 
         public void Press(Vector2 at)
         {
