@@ -82,6 +82,8 @@ public static partial class RoadsideBuilder
         arrow.Transform.LocalPosition = site.Local(side, 20f);
         var board = WorldObjects.Shape(scene, arrow.Transform, "Board", PrimitiveShape.Box, new Vector3(0, 1.2f, 0), new Vector3(1.6f, 1.1f, 0.2f), Vector4.One);
         var material = Print(board, "ArrowScroll", SignTextures.Chevrons, new Vector2(3f, 1f));
+        // A lit board: it reads in the shade of its own face too.
+        material.SetColor(Material.EmissionColor, new Vector4(0.45f, 0.45f, 0.45f, 1f));
         var arrowBox = arrow.AddComponent<BoxCollider>();
         arrowBox.IsTrigger = true;
         arrowBox.Center = new Vector3(0, 1f, 0);
@@ -89,7 +91,7 @@ public static partial class RoadsideBuilder
         // The board faces the traffic; its chevrons run left, off the closed edge of the road, at a pace the eye can follow.
         var moving = arrow.AddComponent<ArrowMoving>();
         moving.arrowScrollMaterial = material;
-        moving.scrollSpeedX = 1.2f;
+        moving.scrollSpeedX = 0.6f;
         moving.scrollSpeedY = 0f;
 
         for (int i = 0; i < 4; i++)

@@ -9,7 +9,7 @@ namespace BusRoute.Game.Tests.World.Roadside;
 public sealed class ScrollingSignTests
 {
     [Theory]
-    [InlineData(4, "Board", "Chevrons", 1.2f, 0f)]
+    [InlineData(4, "Board", "Chevrons", 0.6f, 0f)]
     [InlineData(2, "Picture", "Poster", -0.05f, 0f)]
     [InlineData(2, "Ticker", "LaneMarks", 0f, 0.1f)]
     public void A_sign_shows_its_picture_and_scrolls_it_with_game_time(int level, string sign, string texture, float perSecondU, float perSecondV)
