@@ -88,6 +88,13 @@ internal static class Program
             // The driving is measured, not the intro fly-over: ended at once, as its skip button does.
             if (!c.Intro)
             {
+                // The first level opens on the driver's seat, which ends as the intro starts: both go at once.
+                runtime.Frame(1 / 60.0);
+                foreach (var seat in runtime.AllComponents<DriverSitting>())
+                {
+                    seat.CancelInvoke(nameof(DriverSitting.CameraOff));
+                    seat.CameraOff();
+                }
                 gm.CancelInvoke(nameof(GameManager.FirstLevel));
                 gm.DisableCutScene();
             }
