@@ -6,12 +6,14 @@ namespace BusRoute.Game;
 /// <summary>
 /// Fits the driver-seat view beside it to the bus the player drives, when its level is switched on: a seat camera on
 /// the cab's dashboard looking back at the driver, and a second seated figure on the same wheel for the view to show
-/// and take away (the cab's own driver stays). The view's own step hides the controls; the level's intro, which
-/// starts as the view ends, gives them back when it is over.
+/// and take away (the cab's own driver stays). The view's own step hides the controls and never gives them back;
+/// the level's intro, which starts as the view ends, shows them when it is over, and then the view's hold is let go
+/// so later stops and shows hand the controls back as they should.
 /// </summary>
 public sealed class SeatView : Component
 {
-    private bool _fitted;
+    private bool _fitted, _viewSeen;
+    private DriverSitting? _sitting;
 
     /// <summary>Fits once, before the view's first frame.</summary>
     protected override void OnEnabled()
@@ -48,5 +50,25 @@ public sealed class SeatView : Component
         cam.SetActive(false);
         sitting!.Driver = figure;
         sitting.Camera = cam;
+        _sitting = sitting;
+    }
+
+    /// <summary>Lets the view's hold on the controls go once the view is over and the controls are back.</summary>
+    protected override void OnUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (_sitting?.Camera is not { } cam || gm?.ControlsCanvas is not { } controls)
+        {
+            Enabled = false;
+            return;
+        }
+        if (cam.ActiveSelf)
+        {
+            _viewSeen = true;
+            return;
+        }
+        if (!_viewSeen || !controls.ActiveSelf) return;
+        gm.ReleaseControls(_sitting);
+        Enabled = false;
     }
 }

@@ -37,6 +37,12 @@ public sealed class FirstLevelSeatViewTests
         session.Host.Seconds(LevelRules.IntroLength + 0.5f);
         Assert.False(gm.cutScene[0].ActiveSelf);
         Assert.True(gm.ControlsCanvas.ActiveSelf);
+        // Nothing is left holding them: a stop that takes them and gives them back leaves them shown.
+        Assert.False(gm.ControlsHeld);
+        var stop = gm.Levels[0].GetComponentsInChildren<LevelController>(includeInactive: true)[0];
+        gm.HoldControls(stop);
+        gm.ReleaseControls(stop);
+        Assert.True(gm.ControlsCanvas.ActiveSelf);
     }
 
     [Fact]
