@@ -33,8 +33,9 @@ public sealed class EventTransportTests
         var counts = new int[threads];
         using var go = new Barrier(threads + 1);
         // Each thread goes on logging until it has seen the start complete, so logging overlaps the flush. Past the
-        // first events each thread yields: on a busy machine the pool needs room to run the completion at all.
-        long giveUp = Environment.TickCount64 + 20_000;
+        // first events each thread sleeps now and then: on a busy machine the pool needs room to run the completion,
+        // and the threads must not reach their bound before it does.
+        long giveUp = Environment.TickCount64 + 10_000;
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             go.SignalAndWait();
@@ -42,7 +43,7 @@ public sealed class EventTransportTests
             for (; k < atLeast || (!rig.Firebase.Initialized && k < 1_000_000 && Environment.TickCount64 < giveUp); k++)
             {
                 rig.Firebase.LogEvent($"t{t}_{k}");
-                if (k >= atLeast) Thread.Yield();
+                if (k >= atLeast && k % 64 == 0) Thread.Sleep(1);
             }
             for (int extra = 0; extra < 50; extra++, k++) rig.Firebase.LogEvent($"t{t}_{k}");
             counts[t] = k;

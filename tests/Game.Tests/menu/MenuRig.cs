@@ -5,10 +5,13 @@ namespace BusRoute.Game.Tests.Menu;
 /// <summary>A headless game on the real menu scene, with a stand-in play scene, and the menu statics cleared.</summary>
 internal sealed class MenuRig
 {
-    public MenuRig(Action<PreferenceStore>? prefs = null)
+    /// <param name="prefs">Stored before the menu loads.</param>
+    /// <param name="beforeMenu">Runs in the new runtime before the menu loads (a static the menu starts from).</param>
+    public MenuRig(Action<PreferenceStore>? prefs = null, Action? beforeMenu = null)
     {
         Host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
         prefs?.Invoke(Runtime.Prefs);
+        beforeMenu?.Invoke();
         Runtime.Scenes.Register(SceneCatalog.Menu, "Menu", MenuScene.Build);
         Runtime.Scenes.Register(SceneCatalog.Play, "Play", s => s.Create("Level"));
         Host.LoadScene(SceneCatalog.Menu);

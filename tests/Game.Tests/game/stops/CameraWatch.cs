@@ -10,7 +10,7 @@ namespace BusRoute.Game.Tests.Game.Stops;
 /// </summary>
 public sealed class CameraWatch
 {
-    private static readonly List<Collider> Touching = new();
+    private readonly List<Collider> _touching = new();
     private readonly HashSet<string> _reported = new();
     private SightBlockers? _leaves;
 
@@ -97,8 +97,8 @@ public sealed class CameraWatch
         var pos = Camera.Transform.Position;
         if (_leaves is null || _leaves.IsDestroyed) _leaves = rt.FindObjectOfType<SightBlockers>();
         var leaves = _leaves;
-        if (rt.Physics.OverlapSphere(pos, Camera.NearClip, Touching, hitTriggers: false) > 0)
-            Report(faults, "inside", $"stands inside '{PathOf(Touching[0].Owner)}' at {Fmt(pos)}");
+        if (rt.Physics.OverlapSphere(pos, Camera.NearClip, _touching, hitTriggers: false) > 0)
+            Report(faults, "inside", $"stands inside '{PathOf(_touching[0].Owner)}' at {Fmt(pos)}");
         if (leaves != null && leaves.Contains(pos, Camera.NearClip)) Report(faults, "leaves", $"stands in a tree's crown at {Fmt(pos)}");
         if (KeepClearOf?.Invoke() is { } keep)
         {

@@ -10,7 +10,7 @@ namespace BusRoute.Game.Tests.Game.Stops;
 /// </summary>
 public sealed class DrawnCameraWatch
 {
-    private static readonly List<Collider> Touching = new();
+    private readonly List<Collider> _touching = new();
     private readonly HashSet<string> _reported = new();
     private readonly List<HiddenFromInside> _volumes;
     private readonly Transform _bus;
@@ -38,10 +38,10 @@ public sealed class DrawnCameraWatch
     {
         Frames++;
         var pos = drawn.Transform.Position;
-        int n = rt.Physics.OverlapSphere(pos, drawn.NearClip, Touching, hitTriggers: false);
+        int n = rt.Physics.OverlapSphere(pos, drawn.NearClip, _touching, hitTriggers: false);
         for (int i = 0; i < n; i++)
         {
-            var t = Touching[i].Transform;
+            var t = _touching[i].Transform;
             if (t == _bus || t.IsChildOf(_bus)) continue;
             Report($"{drawn.Name} inside solid", $"{drawn.Name} stands inside '{Path(t)}' at {Fmt(pos)}");
             break;
