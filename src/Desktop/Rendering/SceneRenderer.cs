@@ -199,11 +199,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Min(cam.FarClip, MathF.Log(1f / FogCutoff) / settings.FogDensity);
     }
 
-    private void SetLight(RenderSettings settings)
+    private void SetLight(RenderSettings settings) => (_lightDir, _lightColor) = SunOf(settings);
+
+    /// <summary>The direction the sun's light travels and its colour times intensity (a default direction and no light without a sun).</summary>
+    public static (Vector3 Direction, Vector3 Color) SunOf(RenderSettings settings)
     {
         var sun = settings.Sun;
-        _lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
-        _lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
+        if (sun is null) return (Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)), Vector3.Zero);
+        return (Vector3.Normalize(sun.Direction), new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity);
     }
 
     private static ViewPose PoseOf(Camera cam, float far) => new()
@@ -455,7 +458,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = new Vector3(amb.X, amb.Y, amb.Z);
         var fogColor = new Vector3(fog.X, fog.Y, fog.Z);
         var lightDir = Gl.Point(_lightDir);
-        var eye = Gl.Point(pose.Position);
+        var eye = Gl.Point(pose.FogEye ?? pose.Position);
         _fogOn = density > 0f;
         _ambient = ambient;
         if (_fogOn)
