@@ -27,6 +27,9 @@ internal sealed class HostOptions
     /// <summary>Level number to run, or null.</summary>
     public int? Level { get; private set; }
 
+    /// <summary>Where to write each frame's length (<c>--set debug.frame-times=PATH</c>), or null.</summary>
+    public string? FrameTimes { get; private set; }
+
     /// <summary>Launch settings from <c>--set</c>.</summary>
     public Settings Settings { get; } = new();
 
@@ -50,7 +53,10 @@ internal sealed class HostOptions
                     string kv = Value();
                     int eq = kv.IndexOf('=');
                     if (eq <= 0) throw new UsageException($"--set {kv}: expected KEY=VALUE");
-                    o.Settings.Set(kv[..eq].Trim(), kv[(eq + 1)..].Trim());
+                    string key = kv[..eq].Trim(), value = kv[(eq + 1)..].Trim();
+                    o.Settings.Set(key, value);
+                    if (key.Equals(FrameTimeLog.Setting, StringComparison.OrdinalIgnoreCase))
+                        o.FrameTimes = FullPath($"--set {FrameTimeLog.Setting}", value);
                     break;
                 default: throw new UsageException($"unknown flag: {flag}");
             }

@@ -16,6 +16,7 @@ internal static class Program
     {
         HostOptions options;
         InputScript? script = null;
+        FrameTimeLog? frameTimes = null;
         try
         {
             options = HostOptions.Parse(args);
@@ -37,6 +38,15 @@ internal static class Program
                 return 2;
             }
             (dataDir, notice) = FallbackDataDir(options.DataDir, problem);
+        }
+        try
+        {
+            if (options.FrameTimes != null) frameTimes = FrameTimeLog.Open(options.FrameTimes);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"busroute: {ex.Message}");
+            return 2;
         }
 
         var platform = new DesktopPlatform();
@@ -99,10 +109,12 @@ internal static class Program
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot, runtime.Log);
             Raylib.EndDrawing();
+            frameTimes?.FrameEnded();
             if (last) break;
         }
 
         runtime.Prefs.Save();
+        frameTimes?.Dispose();
         audio?.Dispose();
         fonts.Dispose();
         renderer.Dispose();

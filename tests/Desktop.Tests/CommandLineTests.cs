@@ -58,6 +58,11 @@ public sealed class CommandLineTests : IDisposable
         { "nul in a path", "--input {dir}/script.txt", "control character (U+0000)" },
         { "", "--screenshot {dir}/shot\u0007.png", "control character (U+0007)" },
         { "", "--input {dir}/missing.txt", "no such file" },
+        { "", "--set debug.frame-times={dir}", "a folder, not a regular file" },
+        { "", "--set debug.frame-times=/dev/null", "a character device, not a regular file" },
+        { "fifo", "--set debug.frame-times={dir}/script.fifo", "a FIFO, not a regular file" },
+        { "", "--set debug.frame-times={dir}/a-file/times.txt", "cannot be written" },
+        { "", "--set debug.frame-times=", "empty path" },
     };
 
     [Theory]
