@@ -86,6 +86,7 @@ internal static class Program
 
         int frames = 0;
         int fps = -1;
+        int loads = -1;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -96,6 +97,12 @@ internal static class Program
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
 
+            // A scene just built: its meshes go up and its map is drawn now, while the player waits anyway.
+            if (runtime.Scenes.LoadCount != loads)
+            {
+                loads = runtime.Scenes.LoadCount;
+                renderer.Preload(runtime.Render);
+            }
             renderer.Samples = antiAliasing.Samples(runtime.Render.AntiAliasing);
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();

@@ -114,7 +114,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TryGetValue(texture, out var t) ? t.Texture : null;
 
-    /// <summary>Uploads the mesh of every live renderer now, so driving into new parts of the world does not stall a frame.</summary>
+    /// <summary>
+    /// Uploads the mesh of every live renderer and bakes the maps now, so driving into new parts of the world does not
+    /// stall a frame; call outside any drawing target.
+    /// </summary>
     public void Preload(RenderSettings settings)
     {
         SetLight(settings);
@@ -135,6 +138,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.GetPrelit(r, r.Mesh, lighting);
             foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
         }
+        // The maps' pictures of the static world too: a bake of a big world takes a few frames' time.
+        settings.CollectCameras(_screen, _offscreen);
+        foreach (var cam in _offscreen)
+            if (TopDownMap.Fits(cam)) UpdateMap(cam, settings);
+    }
+
+    private TopDownMap UpdateMap(Camera cam, RenderSettings settings)
+    {
+        var map = MapFor(cam.TargetTexture!);
+        SetLight(settings);
+        _settings = settings;
+        map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
+        return map;
     }
 
     /// <summary>
@@ -151,14 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool fresh = !_targets.ContainsKey(cam.TargetTexture!);
             if (!due && !fresh) continue;
             var target = TargetFor(cam.TargetTexture!);
-            TopDownMap? map = null;
-            if (TopDownMap.Fits(cam))
-            {
-                map = MapFor(cam.TargetTexture!);
-                SetLight(settings);
-                _settings = settings;
-                map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
-            }
+            var map = TopDownMap.Fits(cam) ? UpdateMap(cam, settings) : null;
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
             Raylib.EndTextureMode();

@@ -27,7 +27,7 @@ internal sealed class TextLayout
 
     public List<TextRun> Runs(string text, bool rich)
     {
-        if (ReferenceEquals(text, _parsed) && rich == _parsedRich) return _runs;
+        if (string.Equals(text, _parsed, StringComparison.Ordinal) && rich == _parsedRich) return _runs;
         _runs.Clear();
         if (rich) RichText.Parse(text, _runs);
         else if (text.Length > 0) _runs.Add(new TextRun(text, false, null, null));
