@@ -50,9 +50,9 @@ public sealed class DrivingAllocationTests
         Assert.True(frames * 25 <= MeasuredFrames, $"{frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
     }
 
-    [Fact]
     // The line being typed is a new string at each character once it is not the first: tens of bytes a frame, where
     // joining word by word and re-copying the text cost kilobytes.
+    [Fact]
     public void Typing_the_objective_allocates_at_most_the_line_being_typed()
     {
         using var session = new PlayLevelSession(0);
