@@ -130,6 +130,7 @@ internal static class Program
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         logicBytes = 0;
         int bakesBefore = renderer.MapBakes;
+        int playedUploadsBefore = Host.Uploads(renderer);
         var times = new FrameTimes(frames);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
@@ -143,6 +144,7 @@ internal static class Program
         }
         double played = frames / sw.Elapsed.TotalSeconds;
         int bakes = renderer.MapBakes - bakesBefore;
+        int playedUploads = Host.Uploads(renderer) - playedUploadsBefore;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } shots)
         {
@@ -196,7 +198,7 @@ internal static class Program
 
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
         var (median, p99, worst, stalls) = times.Summary();
-        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; map bakes {bakes}; load average {Load()}");
+        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; map bakes {bakes}; uploads {playedUploads}; load average {Load()}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }

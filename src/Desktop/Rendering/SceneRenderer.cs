@@ -138,10 +138,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.GetPrelit(r, r.Mesh, lighting);
             foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
         }
-        // The maps' pictures of the static world too: a bake of a big world takes a few frames' time.
+        // The maps' pictures of the static world too: a bake of a big world takes a few frames' time. Also for a
+        // map camera tilted just now on rough ground: it will look straight down again.
         settings.CollectCameras(_screen, _offscreen);
         foreach (var cam in _offscreen)
-            if (TopDownMap.Fits(cam)) UpdateMap(cam, settings);
+            if (TopDownMap.MayFit(cam)) UpdateMap(cam, settings);
     }
 
     private TopDownMap UpdateMap(Camera cam, RenderSettings settings)

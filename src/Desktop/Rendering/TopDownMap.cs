@@ -41,6 +41,10 @@ internal sealed class TopDownMap : IDisposable
     public static bool Fits(Camera cam) =>
         cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9999f;
 
+    /// <summary>True for a camera whose picture this may stand in for once it looks straight down: orthographic, into a texture, looking down.</summary>
+    public static bool MayFit(Camera cam) =>
+        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9f;
+
     /// <summary>Pictures drawn since the map was made.</summary>
     public int Bakes { get; private set; }
 
