@@ -131,6 +131,16 @@ internal sealed unsafe class DynamicBatch : IDisposable
         }
     }
 
+    /// <summary>Makes the renderer's entry for <paramref name="mesh"/> now (worked out when first drawn), so its first frame in view allocates nothing.</summary>
+    public void Prepare(MeshRenderer r, BusRoute.Engine.Mesh mesh)
+    {
+        if (!Takes(mesh) || _cache.ContainsKey((r, mesh.Id))) return;
+        var c = new Cached { Positions = new Vector3[mesh.VertexCount], Colors = new uint[mesh.VertexCount], LastUsed = _frame };
+        // A key no drawing has: the first draw works the vertices out.
+        c.Key = c.Key with { MeshVersion = int.MinValue };
+        _cache[(r, mesh.Id)] = c;
+    }
+
     // The renderer's vertices in GL world space with their lit colours, worked out again only when something changed.
     private Cached Finished(MeshRenderer r, BusRoute.Engine.Mesh mesh, in Lighting lighting)
     {

@@ -128,15 +128,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is null) continue;
+            var simpler = Primitives.Simpler(r.Mesh);
             if (!r.Static || r.EffectiveColor.W < 0.999f)
             {
                 _meshes.Get(r.Mesh);
+                // A moving part's room in the shared batch, for each mesh it may be drawn with.
+                if (r.Static) continue;
+                _batch.Prepare(r, r.Mesh);
+                for (int k = 0; k < simpler.Count; k++)
+                {
+                    _meshes.Get(simpler[k].Mesh);
+                    _batch.Prepare(r, simpler[k].Mesh);
+                }
                 continue;
             }
             var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
             var lighting = new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z));
             _meshes.GetPrelit(r, r.Mesh, lighting);
             foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
+            // A shared round shape far off is drawn with a coarser copy, lit once like the rest.
+            for (int k = 0; k < simpler.Count; k++) _meshes.GetPrelit(r, simpler[k].Mesh, lighting);
         }
         // The maps' pictures of the static world too: a bake of a big world takes a few frames' time. Also for a
         // map camera tilted just now on rough ground: it will look straight down again.
