@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BusRoute.Desktop;
 
 /// <summary>A one-off strip along the bottom of the window that tells the player something about this run.</summary>
-internal sealed class HostNotice(string text, FontSet fonts)
+internal sealed class HostNotice(string text, FontSet fonts, double shownFrom)
 {
     /// <summary>How long the strip stays up, in real seconds.</summary>
     public const double ShownSeconds = 12.0;
@@ -13,7 +13,7 @@ internal sealed class HostNotice(string text, FontSet fonts)
     /// <summary>Draws the strip while it is due; after that, nothing.</summary>
     public void Draw(Vector2 screen, double realTime)
     {
-        if (realTime > ShownSeconds) return;
+        if (realTime < shownFrom || realTime > shownFrom + ShownSeconds) return;
         float size = MathF.Max(12f, screen.Y / 40f);
         // A long folder name shrinks the line rather than running off the window.
         float width = fonts.Measure(text, size);

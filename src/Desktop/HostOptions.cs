@@ -1,5 +1,6 @@
 using System.Globalization;
 using BusRoute.Engine;
+using BusRoute.Game;
 
 namespace BusRoute.Desktop;
 
@@ -16,7 +17,10 @@ internal sealed class HostOptions
     public string? InputFile { get; private set; }
 
     /// <summary>Folder for preferences and every file the game writes.</summary>
-    public string DataDir { get; private set; } = DefaultDataDir();
+    public string DataDir { get; private set; } = "";
+
+    /// <summary>Why the default folder cannot be used before it is even tried (a relative HOME), or null.</summary>
+    public string? DataDirProblem { get; private set; }
 
     /// <summary>True when the data folder came from <c>--data-dir</c> (an unusable one then stops the program).</summary>
     public bool DataDirGiven { get; private set; }
@@ -37,6 +41,8 @@ internal sealed class HostOptions
     public static HostOptions Parse(string[] args)
     {
         var o = new HostOptions();
+        o.DataDir = DefaultDataDir(out string? homeProblem);
+        o.DataDirProblem = homeProblem;
         for (int i = 0; i < args.Length; i++)
         {
             string flag = args[i];
@@ -44,16 +50,18 @@ internal sealed class HostOptions
             switch (flag)
             {
                 case "--frames": o.Frames = Count(flag, Value(), min: 1); break;
-                case "--screenshot": o.Screenshot = FullPath(flag, Value()); break;
+                case "--screenshot": o.Screenshot = OutputPath(flag, Value()); break;
                 case "--input": o.InputFile = FullPath(flag, Value()); break;
-                case "--data-dir": o.DataDir = FullPath(flag, Value()); o.DataDirGiven = true; break;
-                case "--scene": o.Scene = Count(flag, Value(), min: 0); break;
-                case "--level": o.Level = Count(flag, Value(), min: 0); break;
+                case "--data-dir": o.DataDir = FullPath(flag, Value()); o.DataDirGiven = true; o.DataDirProblem = null; break;
+                case "--scene": o.Scene = Count(flag, Value(), min: 0, max: SceneCatalog.OrientationSwitch); break;
+                case "--level": o.Level = Count(flag, Value(), min: 0, max: LevelRules.LastLevel); break;
                 case "--set":
                     string kv = Value();
                     int eq = kv.IndexOf('=');
                     if (eq <= 0) throw new UsageException($"--set {kv}: expected KEY=VALUE");
                     string key = kv[..eq].Trim(), value = kv[(eq + 1)..].Trim();
+                    if (SettingRules.Problem(key, value) is { } bad)
+                        throw new UsageException($"--set {key}: {Shown(key, value)}: {bad}");
                     o.Settings.Set(key, value);
                     if (key.Equals(FrameTimeLog.Setting, StringComparison.OrdinalIgnoreCase))
                         o.FrameTimes = FullPath($"--set {FrameTimeLog.Setting}", value);
@@ -64,12 +72,19 @@ internal sealed class HostOptions
         return o;
     }
 
-    private static int Count(string flag, string text, int min)
+    private static int Count(string flag, string text, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new UsageException($"{flag} {text}: expected a whole number of at least {min}");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            throw new UsageException(max == int.MaxValue ? $"{flag} {text}: expected a whole number of at least {min}"
+                : $"{flag} {text}: expected a whole number from {min} to {max}");
+        }
         return n;
     }
+
+    // The secret's value never goes into a message.
+    private static string Shown(string key, string value) =>
+        key.Equals("attribution.dev-key", StringComparison.OrdinalIgnoreCase) ? "the value" : $"'{value}'";
 
     /// <summary>A path of a flag or script line: not empty, no control characters, made absolute.</summary>
     public static string FullPath(string where, string text)
@@ -84,9 +99,19 @@ internal sealed class HostOptions
         }
     }
 
-    private static string DefaultDataDir()
+    // A relative HOME would put the folder under wherever the game was started from.
+    /// <summary>A path the program writes a file to: as <see cref="FullPath"/>, and not a FIFO, device or folder.</summary>
+    public static string OutputPath(string where, string text)
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string path = FullPath(where, text);
+        if (DataFile.NotRegular(path) is { } what) throw new UsageException($"{where} {path}: it is {what}, not a regular file");
+        return path;
+    }
+
+    private static string DefaultDataDir(out string? problem)
+    {
+        string home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        problem = Path.IsPathRooted(home) ? null : $"HOME ({home}) is not an absolute path";
         return Path.Combine(home, ".local", "share", "busroute");
     }
 }

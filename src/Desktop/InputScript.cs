@@ -97,7 +97,7 @@ internal sealed class InputScript
                 return new ScriptEvent(t, kind, Key.None, point, null, line);
             case "screenshot":
                 Args(1);
-                return new ScriptEvent(t, ScriptAction.Screenshot, Key.None, default, HostOptions.FullPath($"{where}: screenshot", p[2]), line);
+                return new ScriptEvent(t, ScriptAction.Screenshot, Key.None, default, HostOptions.OutputPath($"{where}: screenshot", p[2]), line);
             case "quit":
                 Args(0);
                 return new ScriptEvent(t, ScriptAction.Quit, Key.None, default, null, line);

@@ -16,29 +16,21 @@ internal static class Program
     {
         HostOptions options;
         InputScript? script = null;
-        FrameTimeLog? frameTimes = null;
+        DataFolderChoice folder;
         try
         {
             options = HostOptions.Parse(args);
             if (options.InputFile != null) script = InputScript.Load(options.InputFile);
+            folder = DataFolderChoice.Make(options);
         }
         catch (UsageException ex)
         {
             Console.Error.WriteLine($"busroute: {ex.Message}");
             return 2;
         }
-
-        string? dataDir = options.DataDir;
-        (string Log, string Screen)? notice = null;
-        if (DataFolder.Problem(dataDir) is { } problem)
-        {
-            if (options.DataDirGiven)
-            {
-                Console.Error.WriteLine($"busroute: --data-dir {dataDir}: the folder cannot be used: {problem}");
-                return 2;
-            }
-            (dataDir, notice) = FallbackDataDir(options.DataDir, problem);
-        }
+        using var held = folder.Lock;
+        var notice = folder.Notice;
+        FrameTimeLog? frameTimes = null;
         try
         {
             if (options.FrameTimes != null) frameTimes = FrameTimeLog.Open(options.FrameTimes);
@@ -52,13 +44,16 @@ internal static class Program
         var platform = new DesktopPlatform();
         var runtime = new Runtime(new RuntimeOptions
         {
-            DataDir = dataDir,
+            DataDir = folder.Folder,
             Settings = options.Settings,
             Platform = platform,
             LogSink = e => Console.WriteLine(e.ToString()),
+            BackgroundSaves = true,
         });
 
         if (notice is { } n) runtime.Log.Warning(n.Log);
+        // Before the game starts: its services read the key when the boot scene builds them.
+        DevKeySource.Apply(options.Settings, folder.Folder, runtime.Log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No window multisampling: the 3D view gets its samples from the renderer, chosen once the driver is known.
@@ -80,7 +75,8 @@ internal static class Program
         var input = new DesktopInput(script);
         var ads = new AdOverlay(runtime);
         var adPainter = new AdOverlayPainter(fonts);
-        var noticeStrip = notice is { } shown ? new HostNotice(shown.Screen, fonts) : null;
+        var noticeStrip = notice is { } shown ? new HostNotice(shown.Screen, fonts, 0) : null;
+        var saveNotice = new SaveFailureNotice(runtime.Prefs, fonts);
         GameBootstrap.Install(runtime);
         GameBootstrap.Start(runtime, new StartOptions { Scene = options.Scene, Level = options.Level });
 
@@ -111,6 +107,7 @@ internal static class Program
             ui.Draw(runtime, renderer, screen);
             adPainter.Draw(ads, screen);
             noticeStrip?.Draw(screen, runtime.Time.RealTimeAsDouble);
+            saveNotice.Draw(screen, runtime.Time.RealTimeAsDouble);
             frames++;
             bool last = closing || input.QuitRequested || platform.QuitRequested || frames >= options.Frames;
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
@@ -120,7 +117,7 @@ internal static class Program
             if (last) break;
         }
 
-        runtime.Prefs.Save();
+        runtime.Prefs.Flush();
         frameTimes?.Dispose();
         audio?.Dispose();
         fonts.Dispose();
@@ -128,29 +125,6 @@ internal static class Program
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    /// <summary>
-    /// A folder of this run's own under the temp folder, made private to the user, for when the default data folder
-    /// cannot be used; when even that fails the run keeps nothing.
-    /// </summary>
-    private static (string? Folder, (string Log, string Screen) Notice) FallbackDataDir(string wanted, string problem)
-    {
-        try
-        {
-            string temp = Directory.CreateTempSubdirectory("busroute-").FullName;
-            if (DataFolder.Problem(temp) is null)
-            {
-                return (temp, ($"Data folder {wanted} cannot be used: {problem}; this run keeps its progress in {temp} only",
-                    $"Progress cannot be saved in {wanted}: this run keeps it in {temp} only"));
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Fall through: nothing is kept.
-        }
-        return (null, ($"Data folder {wanted} cannot be used: {problem}; progress of this run is not kept",
-            $"Progress cannot be saved in {wanted}: this run keeps nothing"));
     }
 
     /// <summary>Follows the frame rate the game asks for; with vsync on the display bounds it, so cap it at a sane rate.</summary>

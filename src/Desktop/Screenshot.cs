@@ -8,6 +8,12 @@ internal static class Screenshot
 {
     public static void Save(string path, Log log)
     {
+        // Raylib opens the path as it is: a FIFO there would hang the game until someone read it.
+        if (DataFile.NotRegular(path) is { } what)
+        {
+            log.Error($"Screenshot not saved: {path} is {what}, not a regular file");
+            return;
+        }
         try
         {
             string? dir = Path.GetDirectoryName(path);

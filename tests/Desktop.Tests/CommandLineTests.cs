@@ -63,6 +63,16 @@ public sealed class CommandLineTests : IDisposable
         { "fifo", "--set debug.frame-times={dir}/script.fifo", "a FIFO, not a regular file" },
         { "", "--set debug.frame-times={dir}/a-file/times.txt", "cannot be written" },
         { "", "--set debug.frame-times=", "empty path" },
+        { "", "--scene 999", "--scene 999: expected a whole number from 0 to" },
+        { "", "--level 99999", "--level 99999: expected a whole number from 0 to" },
+        { "", "--set random.seed=abc", "--set random.seed: 'abc': expected a whole number" },
+        { "", "--set render.msaa=3", "expected 0, 2, 4" },
+        { "", "--set network.mode=sometimes", "expected online, offline, real" },
+        { "", "--set attribution.dev-key=", "expected a key" },
+        { "", "--screenshot {dir}", "a folder, not a regular file" },
+        { "fifo", "--screenshot {dir}/script.fifo", "a FIFO, not a regular file" },
+        { "screenshot to a fifo", "--input {dir}/script.txt", "a FIFO, not a regular file" },
+        { "held", "--data-dir {dir}/held", "another Bus Route is running on it" },
     };
 
     [Theory]
@@ -85,11 +95,23 @@ public sealed class CommandLineTests : IDisposable
             case "nul in a path":
                 File.WriteAllText(script, "0.5 screenshot /tmp/a\0b.png\n");
                 break;
+            case "screenshot to a fifo":
+                using (var mk = Process.Start("mkfifo", Path.Combine(_dir, "shot.fifo"))) mk.WaitForExit();
+                File.WriteAllText(script, $"0.5 screenshot {_dir}/shot.fifo\n");
+                break;
         }
+        // A game holding the folder: this process takes the same lock the program takes.
+        using var held = make == "held" ? HoldFolder(Path.Combine(_dir, "held")) : null;
         var (code, err) = Run(args.Replace("{dir}", _dir).Split(' '));
         Assert.Equal(2, code);
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("busroute: ", line);
         Assert.Contains(message, line);
+    }
+
+    private static IDisposable HoldFolder(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        return Engine.DataFolderLock.TryTake(folder, out _) ?? throw new InvalidOperationException("the folder could not be held");
     }
 }

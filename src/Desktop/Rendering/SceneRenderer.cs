@@ -26,8 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly DynamicBatch _batch = new();
     private readonly MultisampleTarget _msaa = new();
-    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTexture, TopDownMap> _maps = new(ReferenceEqualityComparer.Instance);
+    private readonly OffscreenTargets _targets = new();
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
     // Each opaque renderer with the mesh drawn for it (its own or a simpler one), sorted by the depth keys beside them.
@@ -101,18 +100,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int Uploads => _meshes.Uploads;
 
     /// <summary>Pictures of the static world drawn for map cameras so far.</summary>
-    public int MapBakes
-    {
-        get
-        {
-            int n = 0;
-            foreach (var m in _maps.Values) n += m.Bakes;
-            return n;
-        }
-    }
+    public int MapBakes => _targets.MapBakes;
 
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
-    public Texture2D? TextureOf(RenderTexture texture) => _targets.TryGetValue(texture, out var t) ? t.Texture : null;
+    public Texture2D? TextureOf(RenderTexture texture) => _targets.TextureOf(texture);
 
     /// <summary>
     /// Uploads the mesh of every live renderer and bakes the maps now, so driving into new parts of the world does not
@@ -158,7 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private TopDownMap UpdateMap(Camera cam, RenderSettings settings)
     {
-        var map = MapFor(cam.TargetTexture!);
+        var map = _targets.MapFor(cam.TargetTexture!);
         SetLight(settings);
         _settings = settings;
         map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
@@ -176,9 +167,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool due = _offscreenFrame++ % OffscreenInterval == 0;
         foreach (var cam in _offscreen)
         {
-            bool fresh = !_targets.ContainsKey(cam.TargetTexture!);
+            bool fresh = _targets.IsFresh(cam.TargetTexture!);
             if (!due && !fresh) continue;
-            var target = TargetFor(cam.TargetTexture!);
+            var target = _targets.TargetFor(cam.TargetTexture!);
             var map = TopDownMap.Fits(cam) ? UpdateMap(cam, settings) : null;
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
@@ -197,20 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.EndFrame();
         _particles.EndFrame();
         _batch.EndFrame();
-    }
-
-    private RenderTexture2D TargetFor(RenderTexture texture)
-    {
-        if (_targets.TryGetValue(texture, out var t)) return t;
-        t = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        _targets[texture] = t;
-        return t;
-    }
-
-    private TopDownMap MapFor(RenderTexture texture)
-    {
-        if (!_maps.TryGetValue(texture, out var map)) _maps[texture] = map = new TopDownMap();
-        return map;
+        _targets.EndFrame();
     }
 
     /// <summary>The distance past which the fog leaves less than <see cref="FogCutoff"/> of a colour, or the camera's own far clip.</summary>
@@ -690,10 +668,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _batch.Dispose();
         _msaa.Dispose();
-        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
-        _targets.Clear();
-        foreach (var m in _maps.Values) m.Dispose();
-        _maps.Clear();
+        _targets.Dispose();
         _plain.Dispose();
         _vertexFog.Dispose();
         _pixelFogShader.Dispose();

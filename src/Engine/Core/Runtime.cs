@@ -26,7 +26,8 @@ public sealed class Runtime
         DataDir = options.DataDir;
         if (DataDir != null && DataFolder.Problem(DataDir) is { } problem)
             Log.Error($"Data folder {DataDir} cannot be used: {problem}; nothing the game writes will be kept");
-        Prefs = new PreferenceStore(DataDir is null ? null : System.IO.Path.Combine(DataDir, "preferences.json"), Log);
+        Prefs = new PreferenceStore(DataDir is null ? null : System.IO.Path.Combine(DataDir, "preferences.json"), Log,
+            background: options.BackgroundSaves);
         Device = new DeviceProfile(Settings, Log, options.DefaultBuild);
         int? seed = Settings.Has("random.seed") ? Settings.GetInt("random.seed", 0) : options.Seed;
         Random = new EngineRandom(seed);

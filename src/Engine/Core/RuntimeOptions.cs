@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>The OS services; headless by default.</summary>
     public IPlatform? Platform { get; init; }
 
+    /// <summary>True to write the preferences on a thread of their own, so a frame never waits for the disk.</summary>
+    public bool BackgroundSaves { get; init; }
+
     /// <summary>Where log lines go besides the ring buffer.</summary>
     public Action<LogEntry>? LogSink { get; init; }
 }

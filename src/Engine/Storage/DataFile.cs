@@ -10,7 +10,10 @@ public static class DataFile
 {
     private const int AtCurrentFolder = -100;
     private const uint WantType = 1;
+    private const uint WantOwner = 8;
     private const int ModeOffset = 28;
+    private const int OwnerOffset = 20;
+    private const int NoFollow = 0x100;
 
     /// <summary>
     /// Null when nothing is at <paramref name="path"/> or it is a regular file; otherwise what is there, as words
@@ -29,6 +32,15 @@ public static class DataFile
             0xC000 => "a socket",
             _ => "not a regular file",
         };
+    }
+
+    /// <summary>The user id owning <paramref name="path"/> itself (a link is not followed), or null where the OS cannot tell.</summary>
+    public static uint? OwnerOf(string path)
+    {
+        if (Statx is not { } statx) return null;
+        var buffer = new byte[256];
+        if (statx(AtCurrentFolder, path, NoFollow, WantOwner, buffer) != 0) return null;
+        return BitConverter.ToUInt32(buffer, OwnerOffset);
     }
 
     /// <summary>True when <paramref name="path"/> exists and is anything but a regular file.</summary>

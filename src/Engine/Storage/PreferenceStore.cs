@@ -8,13 +8,15 @@ namespace BusRoute.Engine;
 /// <summary>
 /// The persisted key-value store: ints, floats and strings with defaults, kept in one JSON file. Changes are written
 /// at the end of the frame they were made in (or at once by <see cref="Save"/>), atomically: a temp file is written
-/// and renamed over the old one, so the file on disk is always either the old or the new whole.
+/// and renamed over the old one, so the file on disk is always either the old or the new whole. A store made with
+/// background saves hands each write to a thread of its own, so the frame never waits for the disk;
+/// <see cref="Flush"/> waits for them.
 /// The file is read entry by entry: a bad entry or section is skipped with a warning and the rest is kept, and the
 /// original is copied aside before the file is first rewritten. Only a file that is not JSON at all is moved aside
 /// whole, and the store starts empty. A failed save is reported once per reason and retried with a back-off.
 /// Thread-safe.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     /// <summary>
     /// The most a preferences file should need. A larger one is warned about and read entry by entry, keeping no more
@@ -27,6 +29,12 @@ public sealed class PreferenceStore
 
     /// <summary>Longest text value kept, in characters.</summary>
     public const int MaxStringLength = 64 * 1024;
+
+    /// <summary>Longest key kept, in characters.</summary>
+    public const int MaxKeyLength = 256;
+
+    /// <summary>Most entries kept in one section.</summary>
+    public const int MaxEntriesPerSection = 10_000;
 
     /// <summary>Wait before the first retry of a failed save, in real seconds; it doubles up to <see cref="MaxRetrySeconds"/>.</summary>
     public const double FirstRetrySeconds = 1.0;
@@ -43,22 +51,24 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly AtomicFileWriter _writer;
+    private readonly BackgroundSaver? _saver;
     private bool _dirty;
     private string? _copyAsideTo;
     private double _now;
     private double _retryAt = double.NegativeInfinity;
     private double _retryDelay = FirstRetrySeconds;
-    private long _keptTextChars;
 
     /// <summary>Opens the store at <paramref name="path"/>; null keeps it in memory only.</summary>
     /// <param name="path">The file.</param>
     /// <param name="log">Receives the warnings about the file and failed saves.</param>
     /// <param name="writer">Writes the file; tests pass one that fails.</param>
-    public PreferenceStore(string? path, Log log, AtomicFileWriter? writer = null)
+    /// <param name="background">True to write on a thread of its own instead of the caller's.</param>
+    public PreferenceStore(string? path, Log log, AtomicFileWriter? writer = null, bool background = false)
     {
         Path = path;
         _log = log;
         _writer = writer ?? new AtomicFileWriter();
+        if (background) _saver = new BackgroundSaver(log);
         if (path != null) Load(path);
     }
 
@@ -93,7 +103,10 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Stores an int (replacing a value of another type under that key).</summary>
-    public void SetInt(string key, int value) => Set(key, () => { Drop(key); _ints[key] = value; });
+    public void SetInt(string key, int value)
+    {
+        if (KeyProblem(key) is null) Set(key, () => { Drop(key); _ints[key] = value; });
+    }
 
     /// <summary>Stores a float; a non-finite value is refused with a warning.</summary>
     public void SetFloat(string key, float value)
@@ -103,7 +116,7 @@ public sealed class PreferenceStore
             _log.Warning($"Preference '{key}' not stored: {value} is not a finite number");
             return;
         }
-        Set(key, () => { Drop(key); _floats[key] = value; });
+        if (KeyProblem(key) is null) Set(key, () => { Drop(key); _floats[key] = value; });
     }
 
     /// <summary>Stores a string; one longer than <see cref="MaxStringLength"/> is refused with a warning.</summary>
@@ -115,7 +128,12 @@ public sealed class PreferenceStore
             _log.Warning($"Preference '{key}' not stored: its text is {value.Length} characters long, more than {MaxStringLength}");
             return;
         }
-        Set(key, () => { Drop(key); _strings[key] = value; });
+        if (!IsWholeText(value))
+        {
+            _log.Warning($"Preference '{Shown(key)}' not stored: its text holds a broken character (a lone surrogate)");
+            return;
+        }
+        if (KeyProblem(key) is null) Set(key, () => { Drop(key); _strings[key] = value; });
     }
 
     /// <summary>True when the key holds a value of any type.</summary>
@@ -139,8 +157,21 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the file now if anything changed, whatever the back-off says (at exit, or when asked).</summary>
+    /// <summary>
+    /// Writes the file now if anything changed, whatever the back-off says (at exit, or when asked); with background
+    /// saves the write is queued and this returns at once.
+    /// </summary>
     public void Save() => SaveChanges();
+
+    /// <summary>Saves any change and waits until every queued write has landed or failed (at exit).</summary>
+    public void Flush()
+    {
+        SaveChanges();
+        WaitForWrites();
+    }
+
+    /// <summary>Waits until every queued write has landed or failed, saving nothing new.</summary>
+    public void WaitForWrites() => _saver?.Flush();
 
     /// <summary>
     /// The end-of-frame save at <paramref name="now"/> real seconds: writes the changes, unless the last save failed
@@ -148,7 +179,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void SaveDue(double now)
     {
-        lock (_saveGate)
+        lock (_gate)
         {
             _now = now;
             if (SaveFailure != null && now < _retryAt) return;
@@ -158,46 +189,80 @@ public sealed class PreferenceStore
 
     private void SaveChanges()
     {
+        byte[] json;
+        lock (_gate)
+        {
+            if (!_dirty || Path is null) { _dirty = false; return; }
+            json = Serialize();
+            _dirty = false;
+        }
+        if (_saver is null) Write(json);
+        else _saver.Post(() => Write(json));
+    }
+
+    // Writes under their own lock, in the order the states were taken, so an older state never lands over a newer.
+    private void Write(byte[] json)
+    {
         lock (_saveGate)
         {
-            byte[] json;
-            lock (_gate)
-            {
-                if (!_dirty || Path is null) { _dirty = false; return; }
-                json = Serialize();
-                _dirty = false;
-            }
             try
             {
-                CopyOriginalAside(Path);
-                _writer.Write(Path, json);
+                CopyOriginalAside(Path!);
+                _writer.Write(Path!, json);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                lock (_gate) _dirty = true;
                 Failed(ex.Message);
                 return;
             }
-            WriteCount++;
-            if (SaveFailure != null)
+            lock (_gate)
             {
+                WriteCount++;
+                if (SaveFailure is null) return;
                 SaveFailure = null;
                 _retryDelay = FirstRetrySeconds;
-                // A warning, so it shows wherever the failure showed (informational lines may be switched off).
-                _log.Warning($"Preferences saved to {Path} again after failed saves");
             }
+            // A warning, so it shows wherever the failure showed (informational lines may be switched off).
+            _log.Warning($"Preferences saved to {Path} again after failed saves");
         }
     }
 
     private void Failed(string reason)
     {
-        FailedWriteCount++;
-        if (reason != SaveFailure)
+        bool fresh;
+        lock (_gate)
+        {
+            _dirty = true;
+            FailedWriteCount++;
+            fresh = reason != SaveFailure;
+            if (!fresh) _retryDelay = Math.Min(_retryDelay * 2, MaxRetrySeconds);
+            SaveFailure = reason;
+            _retryAt = _now + _retryDelay;
+        }
+        if (fresh)
             _log.Error($"Preferences could not be saved to {Path}: {reason}; the game keeps them and tries again now and then");
-        else
-            _retryDelay = Math.Min(_retryDelay * 2, MaxRetrySeconds);
-        SaveFailure = reason;
-        _retryAt = _now + _retryDelay;
+    }
+
+    // Null for a key that can be stored; otherwise warns and says why not.
+    private string? KeyProblem(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        string? problem = key.Length > MaxKeyLength ? $"the key is {key.Length} characters long, more than {MaxKeyLength}"
+            : !IsWholeText(key) ? "the key holds a broken character (a lone surrogate)" : null;
+        if (problem != null) _log.Warning($"Preference '{Shown(key)}' not stored: {problem}");
+        return problem;
+    }
+
+    // False for a text with a lone surrogate: it has no UTF-8 form, so it could not be written to the file.
+    private static bool IsWholeText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     // A file that had entries skipped is kept whole beside the new one, so nothing the player had is lost.
@@ -258,129 +323,6 @@ public sealed class PreferenceStore
             w.WriteEndObject();
         }
         return ms.ToArray();
-    }
-
-    private void Load(string path)
-    {
-        if (DataFile.NotRegular(path) is { } what)
-        {
-            // Opening it could block for ever (a FIFO) or read without end (a device).
-            _log.Warning($"Preferences file {path} is {what}, not a regular file; it is not opened and the game starts from defaults");
-            return;
-        }
-        var info = new FileInfo(path);
-        if (!info.Exists) return;
-        if (info.Length > ReadLimitBytes)
-        {
-            MoveAside(path, $"it is {info.Length} bytes long, more than {ReadLimitBytes} bytes");
-            return;
-        }
-        bool oversized = info.Length > MaxFileBytes;
-        if (oversized)
-            _log.Warning($"Preferences file {path} is {info.Length} bytes long, more than the {MaxFileBytes} it should need; its entries are read one by one and overlong texts skipped");
-        JsonDocument doc;
-        try
-        {
-            // A byte-order mark left by an older build is not part of the JSON.
-            var bytes = File.ReadAllBytes(path).AsMemory();
-            if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
-            doc = JsonDocument.Parse(bytes);
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, ex.Message);
-            return;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                MoveAside(path, $"the top level is {Kind(root)}, not an object");
-                return;
-            }
-            int skipped = ReadSection(path, root, "ints", ReadInt, _ints)
-                + ReadSection(path, root, "floats", ReadFloat, _floats)
-                + ReadSection(path, root, "strings", ReadString, _strings);
-            if (skipped > 0 || oversized) _copyAsideTo = path + ".corrupt-" + DateTimeStamp(path);
-        }
-    }
-
-    private void MoveAside(string path, string why)
-    {
-        string aside = path + ".corrupt-" + DateTimeStamp(path);
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            _log.Warning($"Preferences file {path} is unreadable ({why}); moved aside to {aside}, starting from defaults");
-        }
-        catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences file {path} is unreadable ({why}) and could not be moved aside ({moveEx.Message}); starting from defaults");
-        }
-    }
-
-    // The name of the aside file only needs to be unique; the file's own write time serves without a wall clock read.
-    private static string DateTimeStamp(string path) =>
-        File.GetLastWriteTimeUtc(path).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-
-    private delegate string? EntryReader<T>(JsonElement value, out T result);
-
-    // Reads one section entry by entry; returns how many entries (or the whole section) were skipped.
-    private int ReadSection<T>(string path, JsonElement root, string name, EntryReader<T> read, Dictionary<string, T> into)
-    {
-        if (!root.TryGetProperty(name, out var section)) return 0;
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            string shown = section.ValueKind == JsonValueKind.Null ? "" : $" ({Shown(section)})";
-            _log.Warning($"Preferences file {path}: section '{name}' is {Kind(section)}{shown}, not an object; the section is skipped");
-            return 1;
-        }
-        int skipped = 0;
-        foreach (var p in section.EnumerateObject())
-        {
-            string? problem = read(p.Value, out T value);
-            if (problem is null)
-            {
-                into[p.Name] = value;
-                continue;
-            }
-            skipped++;
-            _log.Warning($"Preferences file {path}: entry '{name}.{Shown(p.Name)}' = {Shown(p.Value)} skipped: {problem}");
-        }
-        return skipped;
-    }
-
-    private static string? ReadInt(JsonElement e, out int value)
-    {
-        value = 0;
-        if (e.ValueKind != JsonValueKind.Number) return $"it is {Kind(e)}, not a whole number";
-        return e.TryGetInt32(out value) ? null : $"it is not a whole number from {int.MinValue} to {int.MaxValue}";
-    }
-
-    private static string? ReadFloat(JsonElement e, out float value)
-    {
-        value = 0f;
-        if (e.ValueKind != JsonValueKind.Number) return $"it is {Kind(e)}, not a number";
-        if (!e.TryGetDouble(out double d) || !float.IsFinite((float)d)) return "it is out of the range of a float";
-        value = (float)d;
-        return null;
-    }
-
-    private string? ReadString(JsonElement e, out string value)
-    {
-        value = "";
-        if (e.ValueKind != JsonValueKind.String) return $"it is {Kind(e)}, not a text";
-        // A text far past the limit is refused from its raw length, without decoding it (each character is at most
-        // six bytes in the file, as an escape).
-        int rawLength = JsonMarshal.GetRawUtf8Value(e).Length - 2;
-        if (rawLength > 6L * MaxStringLength) return $"its text is {rawLength} bytes long, more than {MaxStringLength} characters";
-        string text = e.GetString()!;
-        if (text.Length > MaxStringLength) return $"its text is {text.Length} characters long, more than {MaxStringLength}";
-        if (_keptTextChars + text.Length > MaxFileBytes) return $"the texts kept already fill the {MaxFileBytes} a preferences file should need";
-        _keptTextChars += text.Length;
-        value = text;
-        return null;
     }
 
     private static string Kind(JsonElement e) => e.ValueKind switch

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace BusRoute.Game;
 
 /// <summary>
@@ -8,6 +10,12 @@ public static class ContentLoader
 {
     /// <summary>Number of garage buses.</summary>
     public const int BusCount = 5;
+
+    /// <summary>Largest content file read, in bytes (the shipped ones are a few KB).</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    // Broken bytes would otherwise turn into replacement characters without a word.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly AsyncLocal<string?> FolderOverride = new();
@@ -92,7 +100,16 @@ public static class ContentLoader
     public static string ReadText(string file)
     {
         string path = Path.Combine(Folder, file);
-        try { return File.ReadAllText(path); }
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new ContentException(file, "(file)", $"is {length} bytes long, more than {MaxFileBytes}");
+            return StrictUtf8.GetString(File.ReadAllBytes(path));
+        }
+        catch (DecoderFallbackException ex)
+        {
+            throw new ContentException(file, "(file)", $"is not valid UTF-8 text (a broken byte at offset {ex.Index})");
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(file, "(file)", $"cannot be read: {ex.Message}");

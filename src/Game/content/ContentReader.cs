@@ -87,7 +87,10 @@ internal readonly struct ContentReader
     public string String(bool allowEmpty = false)
     {
         if (_element.ValueKind != JsonValueKind.String) throw new ContentException(_file, _path, "must be a string");
-        string s = _element.GetString()!;
+        string s;
+        // A lone surrogate escape has no text form; say where it is rather than fail the scene without a name.
+        try { s = _element.GetString()!; }
+        catch (InvalidOperationException) { throw new ContentException(_file, _path, "is not valid text (a lone surrogate or a broken byte)"); }
         if (!allowEmpty && s.Trim().Length == 0) throw new ContentException(_file, _path, "must not be empty");
         return s;
     }

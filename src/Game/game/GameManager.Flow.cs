@@ -80,6 +80,8 @@ public sealed partial class GameManager
     /// <summary>Pause: panel up, countdown stopped, bus held, sound off; banners and an interstitial on larger devices.</summary>
     public void Pause()
     {
+        // A decided level has its panel coming; a pause panel over it would hide nothing and hold nothing.
+        if (_outcomeDecided) return;
         if (Missing(LevelPausePanel, nameof(LevelPausePanel))) return;
         LevelPausePanel!.Transform.LocalPosition = Shown;
         try { StopCountdown(); }
@@ -105,6 +107,9 @@ public sealed partial class GameManager
         if (Missing(LevelPausePanel, nameof(LevelPausePanel))) return;
         LevelPausePanel!.Transform.LocalPosition = Hidden;
         ShowBanners();
+        if (!_failureWaiting) return;
+        _failureWaiting = false;
+        CallLevelFailed();
     }
 
     private bool SetBusKinematic(bool kinematic)

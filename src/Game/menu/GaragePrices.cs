@@ -9,14 +9,7 @@ public static class GaragePrices
     /// <summary>Reads the prices; a missing or malformed file throws a <see cref="ContentException"/>.</summary>
     public static int[] Load()
     {
-        string path = Path.Combine(ContentLoader.Folder, File);
-        string json;
-        try { json = System.IO.File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(File, "(file)", $"cannot be read: {ex.Message}");
-        }
-        return Parse(File, json);
+        return Parse(File, ContentLoader.ReadText(File));
     }
 
     /// <summary>Parses the prices: one per garage bus, the first 0, none negative.</summary>

@@ -88,7 +88,7 @@ internal static class PlaySceneWorld
             target.Tag = "NavMain";
             target.Transform.Position = OnGround(i, levels[i].Target);
             WorldObjects.Shape(scene, target.Transform, "Beacon", PrimitiveShape.Cylinder, new Vector3(0, 6f, 0), new Vector3(7f, 12f, 7f),
-                new Vector4(0.2f, 0.95f, 0.4f, 0.35f));
+                new Vector4(0.2f, 0.95f, 0.4f, 0.35f)).AddComponent<HiddenFromInside>();
             gm.Levels[i] = level;
             var start = scene.Create($"StartPoint_{i}", starts);
             start.Transform.Position = OnGround(i, levels[i].StartPosition);
@@ -160,6 +160,7 @@ internal static class PlaySceneWorld
         walkerCam.Transform.LocalPosition = new Vector3(0, 2.5f, -6f);
         walkerCam.Transform.LocalEulerAngles = new Vector3(15f, 0, 0);
         walkerCam.AddComponent<Camera>().Depth = 1;
+        walkerCam.AddComponent<WalkerCamera>();
         third.SetActive(false);
         gm.ThirdPerson = third;
 
@@ -172,10 +173,11 @@ internal static class PlaySceneWorld
         gm.Fueler = Person(scene, "Fueler", Palette.Rgb(230, 120, 30));
         gm.CarWashBoy = Person(scene, "CarWashBoy", Palette.Rgb(40, 130, 200));
         var stones = scene.Create("Stones");
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < LandSliding.StoneRest.Length; i++)
         {
-            WorldObjects.Shape(scene, stones.Transform, $"Stone_{i}", PrimitiveShape.Sphere, new Vector3(i * 1.7f - 5f, 0.6f, (i % 3) * 1.2f),
-                new Vector3(1.8f, 1.2f, 1.5f), Palette.Rock);
+            // Solid: the bus is stopped by a stone it steers into, never drives through one.
+            var stone = WorldObjects.Shape(scene, stones.Transform, $"Stone_{i}", PrimitiveShape.Sphere, LandSliding.StoneRest[i], LandSliding.StoneSize, Palette.Rock);
+            stone.AddComponent<BoxCollider>();
         }
 
         stones.SetActive(false);
@@ -190,7 +192,8 @@ internal static class PlaySceneWorld
             scene.Create("ExitSpot", b.Transform).Transform.LocalPosition = new Vector3(-3f, 0, 2f);
             var box = scene.Create("EntryZone", b.Transform).AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(6f, 3f, 8f);
+            // Longer than the bus, which the walker cannot walk into: it is reached from the ends as from the sides.
+            box.Size = new Vector3(6f, 3f, look.Length + 4f);
             scene.Create("DrivenOnly", b.Transform).SetActive(false);
         });
         bus.Transform.Position = spot;

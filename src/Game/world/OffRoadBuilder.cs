@@ -33,6 +33,7 @@ public static class OffRoadBuilder
         }
 
         for (int t = 0; t < OffRoadLayout.Tracks.Length; t++) g.Mesh(TrackMesh(terrain, t));
+        for (int j = 0; j < OffRoadLayout.Junctions.Length; j++) g.Mesh(JunctionPad(terrain, j));
         Scatter(g, rng, terrain);
         Junctions(g, rng, terrain);
         float b = OffRoadLayout.Boundary;
@@ -283,13 +284,23 @@ public static class OffRoadBuilder
         return c;
     }
 
-    private static Mesh TrackMesh(OffRoadTerrain t, int track)
+    /// <summary>Radius of the round pad laid over each junction, where the tracks' ends meet under it.</summary>
+    public const float PadRadius = OffRoadLayout.TrackHalfWidth * 2f;
+
+    /// <summary>How far from its junction a track's ribbon starts: its end's corners lie under the pad.</summary>
+    public const float RibbonSetBack = 9f;
+
+    private const float RibbonLift = 0.12f, PadLift = 0.14f;
+
+    /// <summary>One track's ribbon: edge, ruts and verge, on the ground, its ends tucked under the junction pads.</summary>
+    internal static Mesh TrackMesh(OffRoadTerrain t, int track)
     {
         var raw = OffRoadLayout.TrackPoints(track);
-        var pts = new List<Vector2>();
+        var fine = new List<Vector2>();
         for (int i = 0; i + 1 < raw.Count; i++)
-            for (int s = 0; s < 3; s++) pts.Add(Vector2.Lerp(raw[i], raw[i + 1], s / 3f));
-        pts.Add(raw[^1]);
+            for (int s = 0; s < 3; s++) fine.Add(Vector2.Lerp(raw[i], raw[i + 1], s / 3f));
+        fine.Add(raw[^1]);
+        var pts = Trimmed(fine, RibbonSetBack);
         // Strips across the track: edge, rut, verge between ruts, rut, edge.
         float hw = OffRoadLayout.TrackHalfWidth - 0.5f;
         float[] across = { -hw, -2.3f, -1.3f, 1.3f, 2.3f, hw };
@@ -306,7 +317,7 @@ public static class OffRoadBuilder
             for (int k = 0; k < m; k++)
             {
                 var p = pts[i] + side * across[k];
-                pos[i * m + k] = new Vector3(p.X, t.HeightAt(p.X, p.Y) + 0.12f, p.Y);
+                pos[i * m + k] = new Vector3(p.X, t.HeightAt(p.X, p.Y) + RibbonLift, p.Y);
                 nor[i * m + k] = Vector3.UnitY;
                 col[i * m + k] = colour[Math.Min(k, colour.Length - 1)];
             }
@@ -324,6 +335,72 @@ public static class OffRoadBuilder
         }
 
         return new Mesh($"Track{track}", pos, nor, idx.ToArray(), col);
+    }
+
+    // The polyline with <paramref name="cut"/> metres taken off each end.
+    private static List<Vector2> Trimmed(List<Vector2> line, float cut)
+    {
+        var from = Cut(line, cut);
+        from.Reverse();
+        var both = Cut(from, cut);
+        both.Reverse();
+        return both;
+    }
+
+    private static List<Vector2> Cut(List<Vector2> line, float cut)
+    {
+        float walked = 0f;
+        for (int i = 0; i + 1 < line.Count; i++)
+        {
+            float seg = Vector2.Distance(line[i], line[i + 1]);
+            if (walked + seg > cut)
+            {
+                var rest = new List<Vector2>(line.Count - i) { Vector2.Lerp(line[i], line[i + 1], (cut - walked) / seg) };
+                for (int k = i + 1; k < line.Count; k++) rest.Add(line[k]);
+                return rest;
+            }
+            walked += seg;
+        }
+        return new List<Vector2>(line);
+    }
+
+    /// <summary>
+    /// A round pad of track over a junction, in rings that follow the ground: the tracks meeting there end under it,
+    /// so no two ribbons overlap and no squared-off end stands out over the slope.
+    /// </summary>
+    internal static Mesh JunctionPad(OffRoadTerrain t, int junction)
+    {
+        const int rings = 5, segments = 28;
+        var c = OffRoadLayout.Junctions[junction];
+        var pos = new List<Vector3> { new(c.X, t.HeightAt(c.X, c.Y) + PadLift, c.Y) };
+        for (int r = 1; r <= rings; r++)
+        {
+            float radius = PadRadius * r / rings;
+            for (int k = 0; k < segments; k++)
+            {
+                float a = MathF.Tau * k / segments;
+                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                pos.Add(new Vector3(p.X, t.HeightAt(p.X, p.Y) + PadLift, p.Y));
+            }
+        }
+        var positions = pos.ToArray();
+        var idx = new List<int>();
+        for (int k = 0; k < segments; k++) AddFacingUp(idx, positions, 0, 1 + k, 1 + (k + 1) % segments);
+        for (int r = 1; r < rings; r++)
+        {
+            int inner = 1 + (r - 1) * segments, outer = 1 + r * segments;
+            for (int k = 0; k < segments; k++)
+            {
+                int k1 = (k + 1) % segments;
+                AddFacingUp(idx, positions, inner + k, outer + k, outer + k1);
+                AddFacingUp(idx, positions, inner + k, outer + k1, inner + k1);
+            }
+        }
+        var nor = new Vector3[positions.Length];
+        var col = new Vector4[positions.Length];
+        Array.Fill(nor, Vector3.UnitY);
+        Array.Fill(col, Palette.Dirt);
+        return new Mesh($"Junction{junction}", positions, nor, idx.ToArray(), col);
     }
 
     private static void AddFacingUp(List<int> idx, Vector3[] pos, int a, int b, int c)

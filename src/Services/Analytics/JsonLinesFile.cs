@@ -10,12 +10,13 @@ namespace BusRoute.Services.Analytics;
 /// Appends one JSON object per line to a file in a data folder, from any thread.
 /// The folder and file are created on the first write; a failing write warns once per failing streak and is dropped.
 /// The file is plain UTF-8 without a byte-order mark, so line-by-line JSON readers take its first line; a mark left by
-/// an older build is removed before the first append.
+/// an older build is removed before the first append. An append that cannot be completed (a full disk) is cut back
+/// off, so no record is ever half written; a torn last line left by a killed program is ended before the next record,
+/// so it costs only itself.
 /// </summary>
 internal sealed class JsonLinesFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly byte[] Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly object _gate = new();
@@ -37,7 +38,7 @@ internal sealed class JsonLinesFile
     /// <summary>Writes "{", the body, "}" and a newline as one append.</summary>
     public void Append(Action<Utf8JsonWriter> writeProperties)
     {
-        string line;
+        byte[] line;
         using (var buffer = new MemoryStream())
         {
             using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -47,7 +48,8 @@ internal sealed class JsonLinesFile
                 writer.WriteEndObject();
             }
 
-            line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
+            buffer.WriteByte((byte)'\n');
+            line = buffer.ToArray();
         }
 
         lock (_gate)
@@ -63,7 +65,7 @@ internal sealed class JsonLinesFile
                     _markChecked = true;
                 }
 
-                File.AppendAllText(FilePath, line, Utf8NoMark);
+                AppendWhole(line);
                 _failing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -74,6 +76,32 @@ internal sealed class JsonLinesFile
                     _log(ServiceLogLevel.Warning, $"Could not write {FilePath} ({ex.Message}); its records are dropped until the folder is writable.");
                 }
             }
+        }
+    }
+
+    private void AppendWhole(byte[] line)
+    {
+        using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 1);
+        long end = file.Length;
+        bool torn = false;
+        if (end > 0)
+        {
+            file.Position = end - 1;
+            torn = file.ReadByte() != '\n';
+        }
+        try
+        {
+            file.Position = end;
+            if (torn) file.WriteByte((byte)'\n');
+            file.Write(line);
+            file.Flush();
+        }
+        catch (IOException)
+        {
+            // Cut the partial record back off; if even that fails, the next append starts a fresh line after it.
+            try { file.SetLength(end); }
+            catch (IOException) { }
+            throw;
         }
     }
 
@@ -98,9 +126,7 @@ internal sealed class JsonLinesFile
         }
 
         byte[] all = File.ReadAllBytes(FilePath);
-        string temp = FilePath + ".tmp";
-        File.WriteAllBytes(temp, all[Mark.Length..]);
-        File.Move(temp, FilePath, overwrite: true);
+        new AtomicFileWriter().Write(FilePath, all.AsSpan(Mark.Length));
     }
 
     /// <summary>ISO-8601 round-trip text of a time.</summary>

@@ -10,6 +10,9 @@ internal sealed class ConsentStore
     /// <summary>The file's name inside the data folder.</summary>
     public const string FileName = "consent.json";
 
+    /// <summary>A larger consent file is moved aside unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
@@ -45,7 +48,14 @@ internal sealed class ConsentStore
 
         try
         {
-            StoredConsent? stored = JsonSerializer.Deserialize<StoredConsent>(File.ReadAllText(Path), Json);
+            // The answer is a few dozen bytes; a huge file is not read into memory at all.
+            long length = new FileInfo(Path).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new JsonException($"it is {length} bytes long, more than {MaxFileBytes}");
+            }
+
+            StoredConsent? stored = JsonSerializer.Deserialize<StoredConsent>(File.ReadAllBytes(Path), Json);
             if (stored is null || !Enum.IsDefined(stored.Status) || !Enum.IsDefined(stored.Choice))
             {
                 throw new JsonException("missing or unknown values");
@@ -53,7 +63,7 @@ internal sealed class ConsentStore
 
             return stored;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             string aside = Path + ".corrupt";
             try

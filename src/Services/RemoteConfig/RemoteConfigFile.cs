@@ -25,7 +25,7 @@ internal static class RemoteConfigFile
             return null;
         }
 
-        string json;
+        byte[] json;
         try
         {
             if (new FileInfo(path).Length > MaxFileBytes)
@@ -35,7 +35,13 @@ internal static class RemoteConfigFile
                 return null;
             }
 
-            json = File.ReadAllText(path);
+            json = File.ReadAllBytes(path);
+            if (json.Length > MaxFileBytes)
+            {
+                failure = RemoteConfigFetchFailure.Error;
+                log(ServiceLogLevel.Warning, $"{path} grew past {MaxFileBytes} bytes while it was read; remote config fetch failed.");
+                return null;
+            }
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -52,7 +58,9 @@ internal static class RemoteConfigFile
 
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            ReadOnlyMemory<byte> text = json;
+            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 failure = RemoteConfigFetchFailure.Error;
@@ -75,29 +83,43 @@ internal static class RemoteConfigFile
     private static Dictionary<string, string> ReadValues(JsonElement root, string path, ServiceLog log)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        int index = 0;
         foreach (var property in root.EnumerateObject())
         {
-            string? text = property.Value.ValueKind switch
+            index++;
+            string name, text;
+            try
             {
-                JsonValueKind.String => property.Value.GetString(),
-                JsonValueKind.Number => property.Value.GetRawText(),
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                _ => null,
-            };
-            if (text is null)
+                name = property.Name;
+                string? value = property.Value.ValueKind switch
+                {
+                    JsonValueKind.String => property.Value.GetString(),
+                    JsonValueKind.Number => property.Value.GetRawText(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => null,
+                };
+                if (value is null)
+                {
+                    log(ServiceLogLevel.Warning,
+                        $"{path}: key \"{name}\" has an unsupported value ({property.Value.ValueKind}); the key is skipped.");
+                    continue;
+                }
+                text = value;
+            }
+            catch (InvalidOperationException)
             {
-                log(ServiceLogLevel.Warning,
-                    $"{path}: key \"{property.Name}\" has an unsupported value ({property.Value.ValueKind}); the key is skipped.");
+                // A broken UTF-8 byte or a lone surrogate escape in the key or its text.
+                log(ServiceLogLevel.Warning, $"{path}: entry {index} holds text that is not valid (a broken byte or a lone surrogate); the key is skipped.");
                 continue;
             }
 
-            if (values.ContainsKey(property.Name))
+            if (values.ContainsKey(name))
             {
-                log(ServiceLogLevel.Warning, $"{path}: key \"{property.Name}\" appears more than once; the last value is used.");
+                log(ServiceLogLevel.Warning, $"{path}: key \"{name}\" appears more than once; the last value is used.");
             }
 
-            values[property.Name] = text;
+            values[name] = text;
         }
 
         return values;

@@ -58,4 +58,28 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(errors, e => e.Message.Contains("Data folder") && e.Message.Contains(folder));
         Assert.Single(errors, e => e.Message.Contains("could not be saved"));
     }
+
+    [Fact]
+    public void One_game_holds_a_folder_until_it_lets_go()
+    {
+        using (var first = DataFolderLock.TryTake(_dir, out string? none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+            Assert.Null(DataFolderLock.TryTake(_dir, out string? problem));
+            Assert.Equal("another Bus Route is running on it", problem);
+            Assert.True(DataFolderLock.IsHeld(_dir));
+        }
+        Assert.False(DataFolderLock.IsHeld(_dir));
+        using var again = DataFolderLock.TryTake(_dir, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_folder_at_the_lock_file_is_a_reason_not_a_crash()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, DataFolderLock.FileName));
+        Assert.Null(DataFolderLock.TryTake(_dir, out string? problem));
+        Assert.Contains("is a folder", problem);
+    }
 }

@@ -43,6 +43,7 @@ public class ContentLoaderTests
     [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,-5001], "objective": "x" }""", "target[2]")]
     [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 1e39 }, "target": [0,0,0], "objective": "x" }""", "start.yaw")]
     [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 720 }, "target": [0,0,0], "objective": "x" }""", "start.yaw")]
+    [InlineData("""{ "levelNo": 3, "start": { "position": [1, 0, 2], "yaw": 0 }, "target": [0,0,0], "objective": "a\ud800" }""", "objective")]
     public void A_malformed_level_names_the_file_and_the_field(string json, string field)
     {
         var ex = Assert.Throws<ContentException>(() => ContentLoader.ParseLevel("levels/level-03.json", json, 3));
@@ -60,5 +61,29 @@ public class ContentLoaderTests
         string json = "{ \"buses\": [" + string.Join(",", Enumerable.Repeat(bus, 5)) + "] }";
         var colour = Assert.Throws<ContentException>(() => ContentLoader.ParseBuses("buses.json", json));
         Assert.Equal("buses[0].color", colour.Field);
+    }
+
+    [Fact]
+    public void A_content_file_with_a_broken_byte_or_past_the_size_limit_names_the_file()
+    {
+        using var folder = new TempFolder("busroute-content-");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "levels"));
+        File.WriteAllBytes(Path.Combine(folder.Path, ContentLoader.LevelFile(3)), [.. "{ \"levelNo\": 3, \"objective\": \"a"u8, 0xFF, .. "\" }"u8]);
+        using (var big = File.Create(Path.Combine(folder.Path, "buses.json"))) big.SetLength(ContentLoader.MaxFileBytes + 1);
+        string saved = ContentLoader.Folder;
+        ContentLoader.Folder = folder.Path;
+        try
+        {
+            var broken = Assert.Throws<ContentException>(() => ContentLoader.LoadLevel(3));
+            Assert.Contains("levels/level-03.json", broken.Message);
+            Assert.Contains("not valid UTF-8", broken.Message);
+            var huge = Assert.Throws<ContentException>(() => ContentLoader.LoadBuses());
+            Assert.Contains("buses.json", huge.Message);
+            Assert.Contains("more than", huge.Message);
+        }
+        finally
+        {
+            ContentLoader.Folder = saved;
+        }
     }
 }

@@ -10,6 +10,7 @@ namespace BusRoute.Game;
 public sealed class ThirdPersonWalker : Component
 {
     private WorldGround? _ground;
+    private readonly List<Collider> _touching = new(8);
 
     /// <summary>The on-screen controls and keyboard it reads; none: the keyboard alone.</summary>
     public DrivingControls? Controls;
@@ -22,6 +23,9 @@ public sealed class ThirdPersonWalker : Component
 
     /// <summary>Height of the walker's centre above its feet.</summary>
     public float HalfHeight = 0.9f;
+
+    /// <summary>How far round its body the walker keeps out of walls, buses and props.</summary>
+    public float BodyRadius = 0.35f;
 
     /// <summary>Moves the walker one frame.</summary>
     protected override void OnUpdate()
@@ -45,6 +49,27 @@ public sealed class ThirdPersonWalker : Component
         var p = Transform.Position + Mathx.Rotate(heading, Vector3.UnitZ) * (forward * WalkSpeed * dt);
         _ground ??= Runtime.FindObjectOfType<WorldGround>();
         p.Y = (_ground?.HeightAt(p.X, p.Z) ?? 0f) + HalfHeight;
+        // Something solid in the way: the walker turns on the spot but does not walk into it.
+        if (Blocked(p))
+        {
+            p = Transform.Position;
+            p.Y = (_ground?.HeightAt(p.X, p.Z) ?? 0f) + HalfHeight;
+        }
         Transform.SetPositionAndRotation(p, heading);
+    }
+
+    private bool Blocked(Vector3 centre)
+    {
+        // The body and the head; the feet stay clear of the ground it walks on.
+        for (int k = 0; k < 2; k++)
+        {
+            int n = Runtime.Physics.OverlapSphere(centre + Vector3.UnitY * (k * 0.5f), BodyRadius, _touching, hitTriggers: false);
+            for (int i = 0; i < n; i++)
+            {
+                var t = _touching[i].Transform;
+                if (t != Transform && !t.IsChildOf(Transform)) return true;
+            }
+        }
+        return false;
     }
 }

@@ -14,11 +14,12 @@ public sealed partial class GameManager
 
     /// <summary>
     /// One frame of the gauge, run by the per-frame step after the horn. An empty tank fails the level once per level:
-    /// <c>Once</c> is cleared at each level set-up.
+    /// <c>Once</c> is cleared at each level set-up. The tank does not drain behind the pause panel: a paused game
+    /// cannot be lost.
     /// </summary>
     private void FuelStep()
     {
-        if (fuelImage is null) return;
+        if (fuelImage is null || IsPausePanelShown) return;
         float fill = Mathx.Clamp01(fuelImage.FillAmount - Time.DeltaTime * FuelDrainPerSecond / w8time);
         fuelImage.FillAmount = fill;
         int percent = (int)(fill * 100f);
@@ -27,13 +28,18 @@ public sealed partial class GameManager
         if (fill == 0f && !Once && !_outcomeDecided)
         {
             lowFuelText?.SetActive(false);
-            // Hold the player's bus, wherever the controller itself sits in the scene.
-            var bus = SelectedBusObject();
-            if (bus != null) FreezeBus.Hold(bus);
+            HoldSelectedBus();
             _outcomeDecided = true;
             StartSequence(LevelFailed());
             Once = true;
         }
+    }
+
+    // Holds the player's bus, wherever the controller itself sits in the scene; freezing clears its velocity.
+    private void HoldSelectedBus()
+    {
+        var bus = SelectedBusObject();
+        if (bus != null) FreezeBus.Hold(bus);
     }
 
     private SceneObject? SelectedBusObject()

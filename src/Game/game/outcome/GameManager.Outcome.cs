@@ -15,6 +15,7 @@ public sealed partial class GameManager
     public const float BoostTorque = 5000f;
 
     private bool _outcomeDecided;
+    private bool _failureWaiting;
     private float? _torqueBeforeBoost;
 
     /// <summary>True once this level has completed or failed; a level has one outcome.</summary>
@@ -72,11 +73,20 @@ public sealed partial class GameManager
         ShowPanel(LevelCompPanel);
     }
 
-    /// <summary>Countdown and water: fails the level unless it already has an outcome.</summary>
+    /// <summary>
+    /// Countdown and water: fails the level unless it already has an outcome, and holds the bus so it does not drive
+    /// on behind the failed panel. Behind the pause panel the failure waits for Resume: a paused game cannot be lost.
+    /// </summary>
     public void CallLevelFailed()
     {
         if (_outcomeDecided) return;
+        if (IsPausePanelShown)
+        {
+            _failureWaiting = true;
+            return;
+        }
         _outcomeDecided = true;
+        HoldSelectedBus();
         StartSequence(LevelFailed());
     }
 

@@ -74,8 +74,8 @@ public sealed class LevelController : Component
         var gm = GameManager.Instance;
         if (Owner.Tag == LastStopTag)
         {
-            gm?.ControlsCanvas?.SetActive(false);
             gm?.LevelComplete();
+            gm?.HoldControls(this);
             yield break;
         }
         gm?.BlurScreenOnStops?.SetActive(true);

@@ -26,6 +26,9 @@ public sealed class RouteDriver : Component
     /// <summary>Speed for bends in km/h.</summary>
     public float BendKmh = 16f;
 
+    /// <summary>Speed in km/h while the bus points well off its aim (a hairpin, a recovery).</summary>
+    public float TurnKmh = 16f;
+
     /// <summary>How far ahead on the lane the driver aims.</summary>
     public float LookAhead = 9f;
 
@@ -54,7 +57,7 @@ public sealed class RouteDriver : Component
         float wanted = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
         float error = Mathx.DeltaAngle(_bus.Transform.EulerAngles.Y, wanted);
         _bus.Steer = Mathx.Clamp(error / 20f, -1f, 1f);
-        float target = toBend < 30f || MathF.Abs(error) > 25f ? BendKmh : CruiseKmh;
+        float target = MathF.Abs(error) > 25f ? TurnKmh : toBend < 30f ? BendKmh : CruiseKmh;
         float speed = _bus.Speed;
         _bus.Throttle = speed < target ? 1f : 0f;
         _bus.Brake = speed > target + 4f ? 0.6f : 0f;

@@ -13,7 +13,7 @@ internal static class StopArrival
     {
         var gm = GameManager.Instance;
         var log = stop.Log;
-        gm?.ControlsCanvas?.SetActive(false);
+        gm?.HoldControls(stop);
         stop.StopArrow?.SetActive(false);
         if (gm?.RespawnInGameplay is { } respawn) respawn.Interactable = false;
         gm?.Main_Camera?.Owner.SetActive(false);
@@ -84,7 +84,7 @@ internal static class StopArrival
         var gm = GameManager.Instance;
         if (!stop.IsReverse)
         {
-            gm?.ControlsCanvas?.SetActive(true);
+            gm?.ReleaseControls(stop);
             stop.Passsengers?.SetActive(false);
             stop.MyCamera?.SetActive(false);
             gm?.Main_Camera?.Owner.SetActive(true);

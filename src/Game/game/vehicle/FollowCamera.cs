@@ -18,6 +18,7 @@ public sealed class FollowCamera : Component
     private static readonly float[] Steeper = { 35f, 55f, 75f };
     private SightBlockers? _blockers;
     private float _nextLook;
+    private readonly List<Collider> _touching = new(8);
 
     /// <summary>The vehicle followed.</summary>
     public BusController? TargetVehicle;
@@ -45,6 +46,9 @@ public sealed class FollowCamera : Component
 
     /// <summary>Metres per second the camera eases back out once the view behind is clear.</summary>
     public float EaseOutSpeed = 6f;
+
+    /// <summary>How far round the camera its near plane reaches, kept clear of solids.</summary>
+    public float NearReach = 0.35f;
 
     /// <summary>Jumps to the target on the next frame (after a teleport).</summary>
     public void Snap() => _placed = false;
@@ -74,7 +78,7 @@ public sealed class FollowCamera : Component
             _chase.Z = Mathx.SmoothDamp(_chase.Z, desired.Z, ref _velocity.Z, Smoothing, dt);
         }
         var pivot = t.Position + Vector3.UnitY * PivotHeight;
-        Transform.Position = KeepInSight(pivot, _chase, dt, jumped);
+        Transform.Position = OutOfSolids(pivot, KeepInSight(pivot, _chase, dt, jumped));
         Transform.LookAt(pivot);
     }
 
@@ -107,6 +111,36 @@ public sealed class FollowCamera : Component
             if (room >= need) break;
         }
         return steep;
+    }
+
+    /// <summary>
+    /// A ray that grazes a beam or a roof's edge stops the camera with its near plane still inside; step in toward
+    /// the pivot until that ball is clear of everything solid but the bus itself.
+    /// </summary>
+    private Vector3 OutOfSolids(Vector3 pivot, Vector3 at)
+    {
+        var bus = TargetVehicle!.Transform;
+        for (int step = 0; step < 12; step++)
+        {
+            if (!TouchesSolid(at, bus)) return at;
+            var back = pivot - at;
+            float d = back.Length();
+            if (d < 0.5f) return at;
+            at += back / d * 0.5f;
+            _reach = MathF.Min(_reach, d - 0.5f);
+        }
+        return at;
+    }
+
+    private bool TouchesSolid(Vector3 at, Transform bus)
+    {
+        int n = Runtime.Physics.OverlapSphere(at, NearReach, _touching, hitTriggers: false);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _touching[i].Transform;
+            if (c != bus && !c.IsChildOf(bus)) return true;
+        }
+        return false;
     }
 
     /// <summary>How far along the ray the camera can stand before something solid or leafy.</summary>

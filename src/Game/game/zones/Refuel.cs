@@ -26,7 +26,7 @@ public sealed class Refuel : Component
         if (other.Owner.Tag != "Player") return;
         var gm = Manager();
         if (gm is null) return;
-        gm.ControlsCanvas?.SetActive(false);
+        gm.HoldControls(this);
         gm.Fueler?.SetActive(true);
         Invoke(nameof(ShowPipe), PipeDelay);
     }
@@ -60,8 +60,8 @@ public sealed class Refuel : Component
         if (gm is null) return;
         gm.Fueler?.SetActive(false);
         gm.FuelAdvisor?.SetActive(false);
-        // A show that runs into the level's end must not put the driving controls under the outcome panel.
-        if (!gm.OutcomeDecided) gm.ControlsCanvas?.SetActive(true);
+        // A stop still running, or the level's end, keeps the controls away.
+        gm.ReleaseControls(this);
     }
 
     private GameManager? Manager()

@@ -41,10 +41,11 @@ internal sealed class ZoneProps
         zone.Center = new Vector3(-_style.LaneOffset, 2.5f, 0);
         zone.Size = new Vector3(_roadHalf * 2f + 2f, 5f, 4f);
         float left = -_style.LaneOffset - _roadHalf - 0.4f, right = -_style.LaneOffset + _roadHalf + 0.4f;
+        // Solid, high over the bus: the chase camera pulls in under the banner rather than passing through it.
         WorldObjects.Shape(_scene, o.Transform, "PostL", PrimitiveShape.Cylinder, new Vector3(left, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), Palette.Pole);
         WorldObjects.Shape(_scene, o.Transform, "PostR", PrimitiveShape.Cylinder, new Vector3(right, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), Palette.Pole);
-        WorldObjects.Shape(_scene, o.Transform, "Banner", PrimitiveShape.Box, new Vector3((left + right) / 2f, 5.2f, 0),
-            new Vector3(right - left, 0.6f, 0.15f), GateBlue);
+        Solid(WorldObjects.Shape(_scene, o.Transform, "Banner", PrimitiveShape.Box, new Vector3((left + right) / 2f, 5.2f, 0),
+            new Vector3(right - left, 0.6f, 0.15f), GateBlue));
         o.AddComponent<checkpoint>();
         return o;
     }
@@ -111,4 +112,6 @@ internal sealed class ZoneProps
         barrier.Barrier = animator;
         return barrier;
     }
+
+    private static void Solid(SceneObject part) => part.AddComponent<BoxCollider>();
 }

@@ -17,7 +17,7 @@ public sealed class Carwash : Component
         if (!EventRefs.IsPlayer(other)) return;
         var gm = EventRefs.Manager(this);
         if (gm is null) return;
-        EventRefs.Set(this, gm.ControlsCanvas, false, "GameManager.ControlsCanvas");
+        gm.HoldControls(this);
         EventRefs.Set(this, gm.CarWashBoy, true, "GameManager.CarWashBoy");
         Invoke(nameof(ShowPipe), 2.5f);
     }
@@ -41,7 +41,7 @@ public sealed class Carwash : Component
         {
             EventRefs.Set(this, gm.CarWashBoy, false, "GameManager.CarWashBoy");
             EventRefs.Set(this, gm.RainDrops, false, "GameManager.RainDrops");
-            EventRefs.Set(this, gm.ControlsCanvas, true, "GameManager.ControlsCanvas");
+            gm.ReleaseControls(this);
             EventRefs.Set(this, gm.Main_Camera?.Owner, true, "GameManager.Main_Camera");
         }
         AnimSound?.Stop();

@@ -34,7 +34,9 @@ internal static class EventRefs
     public static void Controls(Component owner, bool on)
     {
         var gm = Manager(owner);
-        if (gm != null) Set(owner, gm.ControlsCanvas, on, "GameManager.ControlsCanvas");
+        if (gm is null) return;
+        if (on) gm.ReleaseControls(owner);
+        else gm.HoldControls(owner);
     }
 
     /// <summary>Switches the main (follow) camera's object.</summary>

@@ -97,7 +97,7 @@ public abstract class FlyThroughCutScene : Component
     {
         var gm = EventRefs.Manager(this);
         if (gm is null) yield break;
-        EventRefs.Set(this, gm.ControlsCanvas, false, "GameManager.ControlsCanvas");
+        gm.HoldControls(this);
         if (gm.Music != null) gm.Music.Volume = Prefs.GetFloat("MusicVolume", 0.2f);
         EventRefs.Bus(this, Player, hold: true);
         if (EventRefs.Missing(this, Camera, nameof(Camera)) || EventRefs.Missing(this, gm.Main_Camera, "GameManager.Main_Camera")) yield break;
@@ -142,7 +142,7 @@ public abstract class FlyThroughCutScene : Component
         var gm = EventRefs.Manager(this);
         if (gm is null) return;
         if (gm.Music != null) gm.Music.Volume = Prefs.GetFloat("MusicVolume", 0.7f);
-        EventRefs.Set(this, gm.ControlsCanvas, true, "GameManager.ControlsCanvas");
+        gm.ReleaseControls(this);
         AnimSound?.Stop();
         EventRefs.Set(this, gm.Main_Camera?.Owner, true, "GameManager.Main_Camera");
         EventRefs.Bus(this, Player, hold: false);

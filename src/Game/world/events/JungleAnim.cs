@@ -49,6 +49,10 @@ public sealed class JungleAnim : Component
         Once = true;
         EventRefs.Controls(this, false);
         EventRefs.Set(this, AnimalStanding, true, nameof(AnimalStanding));
+        var ground = Runtime.FindObjectOfType<WorldGround>();
+        // The herd stands on the hillside beside the track, not at the height of the lane.
+        if (ground != null && AnimalStanding != null)
+            foreach (var animalPart in AnimalStanding.Transform.Children) animalPart.Position = OnGround(ground, animalPart.Position);
         yield return Wait.RealSeconds(1f);
         EventRefs.Bus(this, _player, hold: true);
         EventRefs.Set(this, BusFollowCamera, false, nameof(BusFollowCamera));
@@ -57,10 +61,12 @@ public sealed class JungleAnim : Component
         var animal = Moving_Obj!.Owner.GetComponent<Animator>();
         animal?.SetInteger("AnimState", 1);
         yield return Wait.Seconds(0.2f);
-        while (Vector3.Distance(Moving_Obj.Position, Move_Towrds!.Position) > ArriveDistance)
+        // Measured on the ground plane: the animal keeps to the ground, the mark may stand higher or lower.
+        while (Vector3.Distance(Moving_Obj.Position, Move_Towrds!.Position with { Y = Moving_Obj.Position.Y }) > ArriveDistance)
         {
             Log.Info("start Moving", this);
-            Moving_Obj.Position = MoveTowards(Moving_Obj.Position, Move_Towrds.Position, Move_speed * Time.DeltaTime);
+            var next = MoveTowards(Moving_Obj.Position, Move_Towrds.Position with { Y = Moving_Obj.Position.Y }, Move_speed * Time.DeltaTime);
+            Moving_Obj.Position = ground != null ? OnGround(ground, next) : next;
             yield return null;
         }
         animal?.SetInteger("AnimState", 0);
@@ -69,6 +75,8 @@ public sealed class JungleAnim : Component
         EventRefs.Set(this, Camera, false, nameof(Camera));
         EventRefs.Controls(this, true);
     }
+
+    private static Vector3 OnGround(WorldGround ground, Vector3 p) => p with { Y = ground.HeightAt(p.X, p.Z) };
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
     {

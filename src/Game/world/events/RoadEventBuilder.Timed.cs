@@ -30,10 +30,15 @@ public static partial class RoadEventBuilder
     private static void CarWash(Scene scene, GameManager gm, SceneObject zone, bool played)
     {
         var frame = Palette.Rgb(40, 110, 190);
-        WorldObjects.Shape(scene, zone.Transform, "PostL", PrimitiveShape.Box, new Vector3(-3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "PostR", PrimitiveShape.Box, new Vector3(3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "Beam", PrimitiveShape.Box, new Vector3(0, 4.7f, 1f), new Vector3(7f, 0.5f, 0.8f), frame);
-        WorldObjects.Shape(scene, zone.Transform, "Sign", PrimitiveShape.Box, new Vector3(0, 5.4f, 1f), new Vector3(3f, 0.8f, 0.2f), Palette.Rgb(245, 245, 240));
+        // The frame is solid: cameras stand in front of it, never inside the beam or the sign.
+        var parts = new[]
+        {
+            WorldObjects.Shape(scene, zone.Transform, "PostL", PrimitiveShape.Box, new Vector3(-3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "PostR", PrimitiveShape.Box, new Vector3(3.3f, 2.3f, 1f), new Vector3(0.4f, 4.6f, 0.4f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "Beam", PrimitiveShape.Box, new Vector3(0, 4.7f, 1f), new Vector3(7f, 0.5f, 0.8f), frame),
+            WorldObjects.Shape(scene, zone.Transform, "Sign", PrimitiveShape.Box, new Vector3(0, 5.4f, 1f), new Vector3(3f, 0.8f, 0.2f), Palette.Rgb(245, 245, 240)),
+        };
+        foreach (var part in parts) part.AddComponent<BoxCollider>();
         WorldObjects.Shape(scene, zone.Transform, "SignBand", PrimitiveShape.Box, new Vector3(0, 5.4f, 0.88f), new Vector3(2.6f, 0.3f, 0.05f), Palette.Rgb(60, 170, 230));
         LightChain(scene, zone.Transform, new Vector3(-3f, 4.35f, 0.55f), new Vector3(0.75f, 0, 0), 9);
         var pipe = scene.Create("WaterPipe", zone.Transform);
@@ -92,6 +97,24 @@ public static partial class RoadEventBuilder
         var slide = zone.AddComponent<LandSliding>();
         slide.Stone_Camera = EventCamera(scene, zone.Transform, "Stone_Camera", new Vector3(-5f, 4.5f, 2f), new Vector3(2f, 1f, 15f));
         if (played) Place(gm.Stones, zone, new Vector3(0, 0, 15f), 0f);
+    }
+
+    /// <summary>
+    /// Lays the stones beside the route itself, so a slide on a bend still leaves the bus's lane clear, each on the
+    /// ground where it rests.
+    /// </summary>
+    private static void LayStones(SceneObject? stones, int levelNo, RouteLine route, float zoneAt)
+    {
+        if (stones is null) return;
+        var root = stones.Transform;
+        var (origin, yaw) = StopPlacement.BusPose(route, zoneAt + 15f, CityLayout.LaneOffset);
+        root.SetPositionAndRotation(PlaySceneWorld.OnGround(levelNo, origin), Mathx.Euler(0, yaw, 0));
+        for (int i = 0; i < root.ChildCount && i < LandSliding.StoneRest.Length; i++)
+        {
+            var rest = LandSliding.StoneRest[i];
+            var (p, _) = StopPlacement.BusPose(route, zoneAt + 15f + rest.Z, CityLayout.LaneOffset + rest.X);
+            root.GetChild(i).Position = PlaySceneWorld.OnGround(levelNo, p) + new Vector3(0, rest.Y, 0);
+        }
     }
 
     private static void Animals(Scene scene, GameManager gm, SceneObject zone)

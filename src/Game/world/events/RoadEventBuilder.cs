@@ -31,9 +31,11 @@ public static partial class RoadEventBuilder
                     return made;
                 }
             }
-            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route.Line, RoadEventPlacement.Distance(route.Line, e.At, route.StopDistances));
+            float at = RoadEventPlacement.Distance(route.Line, e.At, route.StopDistances);
+            var (pos, yaw) = RoadEventPlacement.Pose(levelNo, route.Line, at);
             bool played = levelNo == GameManager.LevelNo;
             made.Add(Build(scene, gm, levelRoot, $"Event_{made.Count}_{e.Kind}", e.Kind, pos, yaw, played));
+            if (played && e.Kind == RoadEventKind.Landslide) LayStones(gm.Stones, levelNo, route.Line, at);
         }
         return made;
     }

@@ -160,6 +160,9 @@ public static partial class RoadsideBuilder
     // Where the train's nose waits, metres along the rails from the road's centre.
     private const float TrainFrom = -90f;
 
+    // How far the booms stand from the rails: a bus caught between a lowered boom and the train fits there.
+    private const float BoomSetBack = 6f;
+
     /// <summary>How far before the crossing the bus sets the train moving.</summary>
     public const float TrainRunUp = 65f;
 
@@ -172,6 +175,7 @@ public static partial class RoadsideBuilder
         var heights = new float[n];
         var rails = new MeshBuilder();
         for (int i = 0; i < n; i++) heights[i] = site.Local(-reach + i * step, 0f).Y;
+        Embank(heights, reach, step);
         for (int i = 0; i + 1 < n; i++)
         {
             var a = new Vector3(-reach + i * step, heights[i], 0f);
@@ -185,7 +189,7 @@ public static partial class RoadsideBuilder
         }
         foreach (float x in new[] { site.HalfRoad + 1f, -(site.HalfRoad + 1f) })
         {
-            float z = x > 0 ? -4f : 4f;
+            float z = x > 0 ? -BoomSetBack : BoomSetBack;
             var foot = site.Local(x, z);
             rails.AddBox(foot + new Vector3(0, 0.6f, 0), new Vector3(0.25f, 1.2f, 0.25f), White);
             rails.AddBox(foot + new Vector3(0, 1.3f, x > 0 ? -0.3f : 0.3f), new Vector3(0.5f, 0.5f, 0.1f), Red);
@@ -194,7 +198,6 @@ public static partial class RoadsideBuilder
 
         var train = scene.Create("Train", place);
         var consist = scene.Create("Consist", train.Transform);
-        consist.Transform.LocalPosition = new Vector3(TrainFrom, heights[(int)((TrainFrom + reach) / step)], 0f);
         consist.Transform.LocalRotation = Yaw(90f);
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0, 2.1f, -7f), new Vector3(3f, 3.4f, 14f), Palette.Rgb(190, 40, 34));
@@ -211,33 +214,59 @@ public static partial class RoadsideBuilder
         foreach (var (name, x) in booms)
         {
             var pivot = scene.Create(name, train.Transform);
-            pivot.Transform.LocalPosition = site.Local(x, x > 0 ? -4f : 4f, 1.1f);
+            pivot.Transform.LocalPosition = site.Local(x, x > 0 ? -BoomSetBack : BoomSetBack, 1.1f);
             var arm = new MeshBuilder();
             for (int k = 0; k < 6; k++) arm.AddBox(new Vector3(0, 0.5f + k, 0), new Vector3(0.14f, 1f, 0.14f), k % 2 == 0 ? Red : White);
-            Static(scene, pivot.Transform, "Arm", arm);
+            // Solid, so a bus that comes up to a lowered boom waits at it rather than driving onto the rails.
+            var bar = Static(scene, pivot.Transform, "Arm", arm).AddComponent<BoxCollider>();
+            bar.Center = new Vector3(0, 3f, 0);
+            bar.Size = new Vector3(0.5f, 6f, 0.5f);
         }
 
         // Booms down, then the train runs through at a steady 30 m/s, its tail clear of the road 5.6 s after the start;
-        // the booms rise once it has gone.
+        // the booms rise once it has gone. The cars move in the physics steps, as a solid body.
         var animator = train.AddComponent<Animator>();
         const float lower = 0.6f, speed = 30f, to = 150f, up = 6f;
         const float length = lower + (to - TrainFrom) / speed;
         animator.AddState("Pass", new AnimationClip("TrainPass", length, false, (t, b) =>
         {
-            float u = MathF.Min(to, TrainFrom + speed * MathF.Max(0f, t - lower));
-            float f = (u + reach) / step;
-            int i = Math.Clamp((int)f, 0, n - 2);
-            b.SetLocalPosition("Consist", new Vector3(u, heights[i] + (heights[i + 1] - heights[i]) * (f - i), 0f));
             float k = t < lower ? t / lower : t < up ? 1f : 1f - Mathx.Clamp01((t - up) / lower);
             b.RotateFromRest("BoomR", new Vector3(0f, 0f, 90f * k));
             b.RotateFromRest("BoomL", new Vector3(0f, 0f, -90f * k));
         }));
+        consist.AddComponent<Rigidbody>().IsKinematic = true;
+        var hull = consist.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0, 2.1f, -24f);
+        hull.Size = new Vector3(3.1f, 3.4f, 48f);
+        var run = consist.AddComponent<TrainRun>();
+        run.Crossing = animator;
+        run.Heights = heights;
+        run.Reach = reach;
+        run.Step = step;
+        run.From = TrainFrom;
+        run.To = to;
+        run.Speed = speed;
+        run.Wait = lower;
+        consist.Transform.LocalPosition = run.LocalAt(TrainFrom);
         animator.Enabled = false;
 
         var back = new RoadsideSite(site.LevelNo, route, MathF.Max(5f, site.Distance - lead));
         var zone = Zone(scene, place, back, "TrainZone", 0f, 10f);
         zone.Transform.SetPositionAndRotation(back.Centre, back.Rotation);
         zone.AddComponent<TrainTrigger>().Train = train;
+    }
+
+    // Rails level with the road for a train's length either side, then easing onto the ground: the cars are one
+    // rigid body, and over hills beside the track they would hang above the road or sink into it as they cross.
+    private static void Embank(float[] heights, float reach, float step)
+    {
+        const float level = 60f, ease = 40f;
+        float road = heights[(int)(reach / step)];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            float w = Mathx.Clamp01((MathF.Abs(-reach + i * step) - level) / ease);
+            heights[i] = road + (heights[i] - road) * w;
+        }
     }
 
     private static void Wavers(Scene scene, Transform place, RoadsideSite site, int seed)

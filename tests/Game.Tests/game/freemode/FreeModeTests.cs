@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusRoute.Engine;
 using BusRoute.Game.Tests.Game;
+using BusRoute.Game.Tests.Game.Stops;
 
 namespace BusRoute.Game.Tests.FreeMode;
 
@@ -60,6 +61,51 @@ public class FreeModeTests
         {
             Assert.Equal(RigidbodyConstraints.FreezeAll, f.Bus(i).GetComponent<Rigidbody>()!.Constraints);
             Assert.True(f.Arrow(i).ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData("beacon")]
+    [InlineData("parked bus")]
+    public void The_walkers_camera_never_stands_inside_a_parked_bus_or_the_drawn_beacon(string past)
+    {
+        var f = new Free();
+        var level = f.Gm.Levels[LevelRules.FreeMode];
+        var beacon = level.GetComponentInChildren<HiddenFromInside>(includeInactive: true)!;
+        var watch = new DrawnCameraWatch(level, f.Walker.Transform);
+        Key key;
+        if (past == "beacon")
+        {
+            // Straight through the target's beacon and out the other side.
+            var at = beacon.Transform.Position with { Y = f.Walker.Transform.Position.Y };
+            f.Walker.Transform.SetPositionAndRotation(at - Vector3.UnitZ * 15f, Quaternion.Identity);
+            key = Key.W;
+        }
+        else
+        {
+            // Backing up to a parked bus: the camera behind would be inside it.
+            var bus = f.Bus(0).Transform;
+            f.Walker.Transform.SetPositionAndRotation(bus.Position + bus.Forward * 12f, bus.Rotation);
+            key = Key.S;
+        }
+        f.Rig.Host.Step();
+        f.Rig.Runtime.Input.FeedKey(key, true);
+        bool hid = false;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            f.Rig.Host.Step();
+            hid |= beacon.Hidden;
+            if (f.Drawing is { } cam) watch.Check(f.Rig.Runtime, cam);
+        }
+        f.Rig.Runtime.Input.FeedKey(key, false);
+        Assert.True(watch.Frames > 300);
+        Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults));
+        if (past == "beacon")
+        {
+            Assert.True(hid, "the camera never came inside the beacon");
+            f.Rig.Host.Step();
+            Assert.False(beacon.Hidden);
+            Assert.True(beacon.GetComponent<MeshRenderer>()!.Enabled);
         }
     }
 

@@ -69,6 +69,58 @@ public class FailureTests
         Assert.Equal(2, f.Count("level_1_lose"));
     }
 
+    [Theory]
+    [InlineData("tank")]
+    [InlineData("water")]
+    [InlineData("countdown")]
+    public void A_paused_game_cannot_be_lost_and_the_failure_waits_for_resume(string cause)
+    {
+        var f = new OutcomeFixture();
+        f.Gm.Pause();
+        switch (cause)
+        {
+            case "tank":
+                f.Gm.fuelImage!.FillAmount = 0.0001f;
+                break;
+            case "water":
+                f.Gm.CallLevelFailed();
+                break;
+            default:
+                f.Countdown.timeRemaining = 0.1f;
+                f.Countdown.timerIsRunning = true;
+                break;
+        }
+        f.Run(30f);
+        Assert.Empty(f.Events());
+        Assert.False(f.Shown(f.Gm.LevelFailedPanel));
+        Assert.True(f.Gm.IsPausePanelShown);
+        if (cause == "tank") Assert.Equal(0.0001f, f.Gm.fuelImage!.FillAmount);
+
+        f.Gm.Resume();
+        f.Run(3f);
+        Assert.Equal(1, f.Count("level_1_lose"));
+        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
+        Assert.False(f.Gm.IsPausePanelShown);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, f.Body.Constraints);
+    }
+
+    [Fact]
+    public void A_failure_holds_the_bus_and_no_pause_panel_comes_over_the_failed_one()
+    {
+        var f = new OutcomeFixture();
+        f.Body.Velocity = new System.Numerics.Vector3(0, 0, 14f);
+        f.Gm.CallLevelFailed();
+        var at = f.Bus.Transform.Position;
+        f.Run(0.5f);
+        f.Gm.Pause();
+        f.Run(2f);
+        Assert.Equal(at, f.Bus.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Body.Velocity);
+        Assert.True(f.Shown(f.Gm.LevelFailedPanel));
+        Assert.False(f.Gm.IsPausePanelShown);
+        Assert.Equal(1, f.Count("level_1_lose"));
+    }
+
     [Fact]
     public void The_gauge_turns_blue_at_half_and_shows_whole_percent()
     {

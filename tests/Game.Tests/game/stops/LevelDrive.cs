@@ -18,12 +18,28 @@ public sealed class LevelDrive
     /// <summary>The window size the cameras are judged at.</summary>
     public static readonly Vector2 Viewport = new(1280, 720);
 
-    private static readonly Dictionary<int, LevelDrive> Drives = new();
+    private static readonly Dictionary<(int, float), LevelDrive> Drives = new();
     private static readonly object Gate = new();
 
-    private LevelDrive(int levelNo) => LevelNo = levelNo;
+    private LevelDrive(int levelNo, float cruiseKmh)
+    {
+        LevelNo = levelNo;
+        CruiseKmh = cruiseKmh;
+    }
 
     public int LevelNo { get; }
+
+    /// <summary>The driver's cruising speed in km/h; 0 leaves the driver's own.</summary>
+    public float CruiseKmh { get; }
+
+    /// <summary>Whatever camera was drawn, each frame: where it stood in something solid or see-through.</summary>
+    public DrawnCameraWatch Drawn { get; private set; } = null!;
+
+    /// <summary>Frames the level's crossing animals were out, and the most any stood above or below the ground.</summary>
+    public (int Frames, float Worst) AnimalsOnGround { get; private set; }
+
+    /// <summary>How close the bus came to the level's landslide stones and trains.</summary>
+    public List<SolidWatch> Solids { get; } = new();
 
     /// <summary>True when the complete panel came up.</summary>
     public bool Completed { get; private set; }
@@ -54,16 +70,16 @@ public sealed class LevelDrive
     /// <summary>What was wrong with a watched camera, at most one line per camera and kind of fault.</summary>
     public List<string> CameraFaults { get; } = new();
 
-    /// <summary>The drive of <paramref name="levelNo"/>, run on first use.</summary>
-    public static LevelDrive Of(int levelNo)
+    /// <summary>The drive of <paramref name="levelNo"/> (at <paramref name="cruiseKmh"/> when given), run on first use.</summary>
+    public static LevelDrive Of(int levelNo, float cruiseKmh = 0f)
     {
         lock (Gate)
         {
-            if (!Drives.TryGetValue(levelNo, out var drive))
+            if (!Drives.TryGetValue((levelNo, cruiseKmh), out var drive))
             {
-                drive = new LevelDrive(levelNo);
+                drive = new LevelDrive(levelNo, cruiseKmh);
                 drive.Run();
-                Drives[levelNo] = drive;
+                Drives[(levelNo, cruiseKmh)] = drive;
             }
             return drive;
         }
@@ -84,8 +100,20 @@ public sealed class LevelDrive
         CheckpointCount = checkpoints.Count;
         var counted = new bool[checkpoints.Count];
 
+        if (CruiseKmh > 0f)
+        {
+            // Held through the bends too (the off-road driver otherwise keeps to its bend speed nearly all the way),
+            // slowing only to turn hard.
+            var driver = bus.GetComponent<RouteDriver>()!;
+            driver.CruiseKmh = CruiseKmh;
+            driver.BendKmh = CruiseKmh;
+            driver.TurnKmh = 25f;
+        }
+        FindSolids(gm, level, bus);
         var events = EventWatch.Find(level);
         var cameras = CameraWatch.Find(gm, level, bus);
+        Drawn = new DrawnCameraWatch(level, bus.Transform);
+        var herds = level.GetComponentsInChildren<JungleAnim>(includeInactive: true).Select(j => j.AnimalStanding!).ToList();
         var screen = new List<Camera>();
         var offscreen = new List<Camera>();
         gm.PlayObjectives();
@@ -99,9 +127,19 @@ public sealed class LevelDrive
                 counted[i] = true;
                 CheckpointOrder.Add(i);
             }
+            foreach (var solid in Solids) solid.Watch();
+            foreach (var herd in herds)
+            {
+                if (!herd.ActiveInHierarchy || rt.FindObjectOfType<WorldGround>() is not { } ground) continue;
+                float worst = AnimalsOnGround.Worst;
+                foreach (var animal in herd.Transform.Children)
+                    worst = MathF.Max(worst, MathF.Abs(animal.Position.Y - ground.HeightAt(animal.Position.X, animal.Position.Z)));
+                AnimalsOnGround = (AnimalsOnGround.Frames + 1, worst);
+            }
             rt.Render.CollectCameras(screen, offscreen);
             if (screen.Count > 0)
             {
+                Drawn.Check(rt, screen[^1]);
                 foreach (var watch in cameras)
                 {
                     if (watch.Camera != screen[^1]) continue;
@@ -122,5 +160,14 @@ public sealed class LevelDrive
         foreach (var watch in cameras)
             if (!watch.Intro) CameraFrames.TryAdd(watch.Name, (0, 0));
         WallMilliseconds = clock.ElapsedMilliseconds;
+    }
+
+    private void FindSolids(GameManager gm, SceneObject level, SceneObject bus)
+    {
+        var hull = bus.GetComponents<BoxCollider>().First(c => !c.IsTrigger);
+        if (level.GetComponentInChildren<LandSliding>(includeInactive: true) is { } slide && gm.Stones is { } stones)
+            Solids.Add(new SolidWatch($"{slide.Name} stones", hull, stones.GetComponentsInChildren<BoxCollider>(includeInactive: true)));
+        foreach (var train in level.GetComponentsInChildren<TrainRun>(includeInactive: true))
+            Solids.Add(new SolidWatch($"{train.Transform.Parent!.Parent!.Owner.Name} train", hull, train.Owner.GetComponents<BoxCollider>()));
     }
 }

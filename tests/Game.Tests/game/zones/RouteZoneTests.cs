@@ -93,6 +93,33 @@ public class RouteZoneTests
     }
 
     [Theory]
+    [InlineData(1f, 13.8f)]
+    [InlineData(12f, 18f)]
+    public void A_refuelling_show_overlapping_a_stop_gives_the_controls_back_only_when_both_are_over(float stopAt, float hiddenUntil)
+    {
+        var rig = Playing(Level);
+        var gm = rig.Gm;
+        var station = gm.Levels[Level].GetComponentInChildren<Refuel>()!;
+        var stop = gm.Levels[Level].GetComponentsInChildren<LevelController>().First(s => s.Owner.ActiveInHierarchy);
+        rig.Bus.Transform.Position = station.Transform.Position;
+        rig.Run(0.1f);
+        rig.Bus.Transform.Position = station.Transform.Position + new Vector3(0, 0, 40f);
+        rig.Run(stopAt - 0.1f);
+        rig.Bus.Transform.Position = stop.Transform.Position;
+        rig.Run(0.1f);
+        Assert.True(stop.MyCamera!.ActiveSelf);
+        float t = stopAt + 0.1f;
+        for (; t < hiddenUntil; t += 0.1f)
+        {
+            rig.Run(0.1f);
+            Assert.False(gm.ControlsCanvas!.ActiveSelf, $"controls back at {t:0.0} s while the stop or the show runs");
+        }
+        rig.Run(0.8f);
+        Assert.True(gm.ControlsCanvas!.ActiveSelf);
+        Assert.False(stop.MyCamera.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_barrier_opens_while_the_bus_or_the_walker_is_in_its_zone(bool walker)

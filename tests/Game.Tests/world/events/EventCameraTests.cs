@@ -16,6 +16,8 @@ public class EventCameraTests
 
         Assert.True(drive.Completed, $"level {levelNo} did not complete");
         Assert.True(drive.CameraFaults.Count == 0, $"level {levelNo}:\n" + string.Join("\n", drive.CameraFaults));
+        Assert.True(drive.Drawn.Frames > 0, $"level {levelNo}: no camera was drawn");
+        Assert.True(drive.Drawn.Faults.Count == 0, $"level {levelNo}, every camera drawn:\n" + string.Join("\n", drive.Drawn.Faults));
         foreach (var (name, (drawn, framing)) in drive.CameraFrames)
         {
             Assert.True(drawn > 0, $"level {levelNo}: {name} was never the camera drawn");
