@@ -72,6 +72,16 @@ internal static class Program
         Raylib.EndDrawing();
     }
 
+    private static void EndSeatView(Runtime runtime)
+    {
+        runtime.Frame(1 / 60.0);
+        foreach (var seat in runtime.AllComponents<DriverSitting>())
+        {
+            seat.CancelInvoke(nameof(DriverSitting.CameraOff));
+            seat.CameraOff();
+        }
+    }
+
     private static void RunCase(Case c, int frames, Vector2 screen)
     {
         var settings = new Settings();
@@ -96,6 +106,8 @@ internal static class Program
             // The driving is measured, not the intro fly-over: ended at once, as its skip button does.
             if (!c.Intro)
             {
+                // The first level opens on the driver's seat, which ends as the intro starts: both go at once.
+                if (c.Level == 0) EndSeatView(runtime);
                 gm.CancelInvoke(nameof(GameManager.FirstLevel));
                 gm.DisableCutScene();
             }

@@ -67,7 +67,7 @@ internal static class Program
         if (Raylib.IsAudioDeviceReady()) audio = new DesktopAudio(runtime);
         else runtime.Log.Warning("No audio device: the game runs silent");
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Log = runtime.Log };
         var fonts = new FontSet(runtime.Log);
         runtime.Ui.MeasureText = fonts.Measure;
         runtime.Ui.MeasureBoldText = fonts.MeasureBold;

@@ -195,6 +195,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         bool prelit = lighting.HasValue;
         if (!prelit) m.AllocNormals();
         if (colors != null || prelit) m.AllocColors();
+        var uvs = prelit ? null : src.Uvs;
+        if (uvs != null) m.AllocTexCoords();
         var light = lighting.GetValueOrDefault();
         var normalMatrix = Matrix4x4.Identity;
         if (prelit && Matrix4x4.Invert(light.World, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
@@ -220,6 +222,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             m.Normals[i * 3] = n.X;
             m.Normals[i * 3 + 1] = n.Y;
             m.Normals[i * 3 + 2] = -n.Z;
+            if (uvs != null)
+            {
+                m.TexCoords[i * 2] = uvs[v].X;
+                m.TexCoords[i * 2 + 1] = uvs[v].Y;
+            }
             if (colors != null)
             {
                 var c = Vector4.Clamp(colors[v], Vector4.Zero, Vector4.One) * 255f;

@@ -6,14 +6,16 @@ namespace BusRoute.Desktop.Rendering;
 /// <summary>One build of the lit surface shader (no fog, fog per vertex or fog per pixel) and its uniform locations.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogDensity, _fogColor, _fogView;
+    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogDensity, _fogColor, _fogView, _texTransform;
 
-    public LitShader(FogMode fog, bool prelit = false)
+    public LitShader(FogMode fog, bool prelit = false, bool textured = false)
     {
         Fog = fog;
         Prelit = prelit;
+        Textured = textured;
         var symbols = new List<string>();
         if (prelit) symbols.Add("PRELIT");
+        if (textured) symbols.Add("TEXTURED");
         if (fog != FogMode.None) symbols.Add("FOG");
         if (fog == FogMode.PerPixel) symbols.Add("FOG_PIXEL");
         var defines = symbols.ToArray();
@@ -26,11 +28,21 @@ internal sealed class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogView = Raylib.GetShaderLocation(Shader, "fogView");
+        _texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
     }
 
     public Shader Shader { get; }
 
     public FogMode Fog { get; }
+
+    /// <summary>True for the build that multiplies in the main texture.</summary>
+    public bool Textured { get; }
+
+    /// <summary>The texture's repeat (xy) and offset (zw) for the next renderers.</summary>
+    public void SetTexTransform(Vector4 scaleOffset)
+    {
+        if (_texTransform >= 0) Raylib.SetShaderValue(Shader, _texTransform, scaleOffset, ShaderUniformDataType.Vec4);
+    }
 
     /// <summary>True for the build that takes lit colours from the vertices (static scenery lit once).</summary>
     public bool Prelit { get; }

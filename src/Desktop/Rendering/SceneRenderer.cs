@@ -40,6 +40,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _prelitPlain = new(FogMode.None, prelit: true);
     private readonly LitShader _prelitVertexFog = new(FogMode.PerVertex, prelit: true);
     private readonly LitShader _prelitPixelFog = new(FogMode.PerPixel, prelit: true);
+    private readonly LitShader _texturedPlain = new(FogMode.None, textured: true);
+    private readonly LitShader _texturedVertexFog = new(FogMode.PerVertex, textured: true);
+    private readonly LitShader _texturedPixelFog = new(FogMode.PerPixel, textured: true);
+    private readonly GpuTextureCache _textures = new();
+    private readonly HashSet<int> _meshesWithoutUvs = new();
+    private Texture2D _whiteTexture;
     private bool _fogOn;
     private Vector3 _ambient;
     private readonly Action<ViewPose, bool> _drawStatic;
@@ -68,6 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit.Shader;
+        _whiteTexture = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _locSkyView = Raylib.GetShaderLocation(_sky, "viewPos");
@@ -80,6 +87,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyFogColor = Raylib.GetShaderLocation(_sky, "fogColor");
         _locSkySpan = Raylib.GetShaderLocation(_sky, "span");
     }
+
+    /// <summary>Where texture faults are reported; may be unset.</summary>
+    public Log? Log
+    {
+        get => _textures.Log;
+        set => _textures.Log = value;
+    }
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int TextureCount => _textures.Count;
 
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
@@ -120,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is null) continue;
             var simpler = Primitives.Simpler(r.Mesh);
-            if (!r.Static || r.EffectiveColor.W < 0.999f)
+            if (!r.Static || r.EffectiveColor.W < 0.999f || WantsTexture(r, r.Mesh))
             {
                 _meshes.Get(r.Mesh);
                 // A moving part's room in the shared batch, for each mesh it may be drawn with.
@@ -186,6 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var cam in _screen) DrawCamera(cam, settings, size, null);
         if (multisampled) _msaa.End();
         _meshes.EndFrame();
+        _textures.EndFrame();
         _particles.EndFrame();
         _batch.EndFrame();
         _targets.EndFrame();
@@ -283,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // A small opaque part that moves goes into the shared batch, lit here; false leaves it to be drawn alone.
     private bool Batches(MeshRenderer r, BusRoute.Engine.Mesh mesh)
     {
-        if (!DynamicBatch.Takes(mesh) || NeedsPixelFog(r, mesh, out bool translucent) || translucent) return false;
+        if (!DynamicBatch.Takes(mesh) || WantsTexture(r, mesh) || NeedsPixelFog(r, mesh, out bool translucent) || translucent) return false;
         var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
         _batch.Add(r, mesh, new Lighting(_lightDir, _lightColor, _ambient, new Vector3(emission.X, emission.Y, emission.Z)));
         DrawCalls++;
@@ -346,7 +364,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var (r, mesh) = _opaque[i];
             bool pixelFog = NeedsPixelFog(r, mesh, out bool translucent);
-            var wanted = ShaderFor(r.Static, pixelFog);
+            var wanted = Textured(r, mesh) ? TexturedShaderFor(pixelFog) : ShaderFor(r.Static, pixelFog);
             if (wanted != _lit) UseShader(wanted);
             if (translucent != blending)
             {
@@ -411,7 +429,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var r in _transparent)
         {
-            var wanted = !_fogOn ? _plain : NeedsPixelFog(r, r.Mesh!, out _) ? _pixelFogShader : _vertexFog;
+            bool pixelFog = _fogOn && NeedsPixelFog(r, r.Mesh!, out _);
+            var wanted = Textured(r, r.Mesh!) ? TexturedShaderFor(pixelFog) : !_fogOn ? _plain : pixelFog ? _pixelFogShader : _vertexFog;
             if (wanted != _lit) UseShader(wanted);
             DrawRenderer(r);
         }
@@ -424,6 +443,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_fogOn) return prelit ? _prelitPlain : _plain;
         if (prelit) return pixelFog ? _prelitPixelFog : _prelitVertexFog;
         return pixelFog ? _pixelFogShader : _vertexFog;
+    }
+
+    private LitShader TexturedShaderFor(bool pixelFog) => !_fogOn ? _texturedPlain : pixelFog ? _texturedPixelFog : _texturedVertexFog;
+
+    // A material with a main texture on a mesh with texture coordinates; cheap, so it may run for every renderer.
+    private static bool WantsTexture(MeshRenderer r, BusRoute.Engine.Mesh mesh) => r.Material?.MainTexture is not null && mesh.Uvs is not null;
+
+    // Whether the renderer draws textured: its texture is on the GPU. A texture on a mesh without texture coordinates
+    // is logged once and the flat colour drawn.
+    private bool Textured(MeshRenderer r, BusRoute.Engine.Mesh mesh)
+    {
+        var texture = r.Material?.MainTexture;
+        if (texture is null) return false;
+        if (mesh.Uvs is null)
+        {
+            if (_meshesWithoutUvs.Add(mesh.Id)) Log?.Error($"Mesh '{mesh.Name}' has no texture coordinates for texture '{texture.Name}'; drawn in its flat colour");
+            return false;
+        }
+        return _textures.TryGet(texture, out _);
     }
 
     private bool NeedsPixelFog(MeshRenderer r, BusRoute.Engine.Mesh mesh, out bool translucent)
@@ -466,12 +504,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _pixelFogShader.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
             _prelitVertexFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
             _prelitPixelFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            _texturedVertexFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
+            _texturedPixelFog.SetView(lightDir, _lightColor, ambient, eye, density, fogColor, fogView);
             UseShader(_vertexFog);
         }
         else
         {
             _plain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
             _prelitPlain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
+            _texturedPlain.SetView(lightDir, _lightColor, ambient, eye, 0f, fogColor, fogView);
             UseShader(_plain);
         }
     }
@@ -525,9 +566,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToColor(r.EffectiveColor);
         var model = Gl.Model(r.Transform.LocalToWorld);
+        bool textured = _lit.Textured && r.Material?.MainTexture is { } texture && _textures.TryGet(texture, out var gpu) && BindTexture(r.Material, gpu);
         foreach (var part in _meshes.Get(mesh)) Raylib.DrawMesh(part, _litMaterial, model);
+        if (textured) _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _whiteTexture;
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+    }
+
+    private bool BindTexture(EngineMaterial material, Texture2D gpu)
+    {
+        var scale = material.GetTextureScale(EngineMaterial.MainTex);
+        var offset = material.GetTextureOffset(EngineMaterial.MainTex);
+        _lit.SetTexTransform(new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu;
+        return true;
     }
 
     /// <summary>
@@ -675,6 +727,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _prelitPlain.Dispose();
         _prelitVertexFog.Dispose();
         _prelitPixelFog.Dispose();
+        _texturedPlain.Dispose();
+        _texturedVertexFog.Dispose();
+        _texturedPixelFog.Dispose();
+        _textures.Dispose();
         if (_cloudsBaked) Raylib.UnloadRenderTexture(_clouds);
         Raylib.UnloadShader(_sky);
     }

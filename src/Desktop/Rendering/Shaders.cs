@@ -6,7 +6,8 @@ internal static class Shaders
     // Lighting is worked out per vertex (the art is flat-shaded low poly, so faces light the same), or once for
     // static scenery, whose lit colours come in as vertex colours (PRELIT). Fog too, where a
     // mesh's triangles are small enough that the interpolated fog matches (FOG); big ground slabs keep it per pixel
-    // (FOG and FOG_PIXEL). Back faces get their own light for double-sided parts. The fog distance is the depth along
+    // (FOG and FOG_PIXEL). A textured build (TEXTURED) multiplies in the material's main texture, repeated and scrolled.
+    // Back faces get their own light for double-sided parts. The fog distance is the depth along
     // the view for an orthographic view (fogView.w 1), the distance to the eye otherwise.
     public const string LitVertex = """
         #version 330
@@ -22,6 +23,11 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec4 texTransform;
+        out vec2 fragTexCoord;
+        #endif
         #ifdef FOG
         uniform vec4 fogView;
         #ifdef FOG_PIXEL
@@ -65,6 +71,10 @@ internal static class Shaders
             fogKeep = clamp(exp(-fogDensity * d), 0.0, 1.0);
         #endif
         #endif
+        #ifdef TEXTURED
+            // The material's repeat and scroll: scale, then offset.
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -88,6 +98,10 @@ internal static class Shaders
         in vec3 backColor;
         in float alpha;
         #endif
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -96,6 +110,9 @@ internal static class Shaders
             float alpha = litColor.a;
         #else
             vec3 lit = gl_FrontFacing ? frontColor : backColor;
+        #endif
+        #ifdef TEXTURED
+            lit *= texture(texture0, fragTexCoord).rgb;
         #endif
         #ifdef FOG
         #ifdef FOG_PIXEL

@@ -20,9 +20,14 @@ public sealed class Material
     /// <summary>Light the surface gives off, added to its lit colour.</summary>
     public const string EmissionColor = "_EmissionColor";
 
+    /// <summary>The main texture, multiplied with the colour where the mesh has texture coordinates.</summary>
+    public const string MainTex = "_MainTex";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _offsets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> _scales = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
 
     /// <summary>A white material.</summary>
     public Material(string name) : this(name, Vector4.One) { }
@@ -42,6 +47,8 @@ public sealed class Material
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._offsets) _offsets[kv.Key] = kv.Value;
+        foreach (var kv in source._scales) _scales[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
     }
 
     /// <summary>The name, for logs.</summary>
@@ -73,6 +80,29 @@ public sealed class Material
 
     /// <summary>Sets the offset of a texture property (scrolling arrows and roads).</summary>
     public void SetTextureOffset(string name, Vector2 offset) => _offsets[name] = offset;
+
+    /// <summary>How often a texture property repeats across the mesh's texture coordinates; (1, 1) when never set.</summary>
+    public Vector2 GetTextureScale(string name) => _scales.TryGetValue(name, out var v) ? v : Vector2.One;
+
+    /// <summary>Sets how often a texture property repeats (texture coordinate = mesh coordinate * scale + offset).</summary>
+    public void SetTextureScale(string name, Vector2 scale) => _scales[name] = scale;
+
+    /// <summary>The texture of a property, or null when it has none.</summary>
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>Sets the texture of a property; null takes it away.</summary>
+    public void SetTexture(string name, Texture? texture)
+    {
+        if (texture is null) _textures.Remove(name);
+        else _textures[name] = texture;
+    }
+
+    /// <summary>The texture of "_MainTex", or null: the surface is its flat colour.</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(MainTex);
+        set => SetTexture(MainTex, value);
+    }
 
     /// <summary>A procedural sky: gradient from <paramref name="horizon"/> to <paramref name="top"/>, sun and clouds, turned by "_Rotation".</summary>
     public static Material CreateSky(string name, Vector4 top, Vector4 horizon)

@@ -40,6 +40,9 @@ public sealed class Mesh
     /// <summary>Vertex colours, one per position, or null for white.</summary>
     public Vector4[]? Colors { get; private set; }
 
+    /// <summary>Texture coordinates, one per position, or null for a mesh that takes no texture.</summary>
+    public Vector2[]? Uvs { get; private set; }
+
     /// <summary>Triangle corners, three per triangle.</summary>
     public int[] Indices { get; private set; } = Array.Empty<int>();
 
@@ -67,6 +70,15 @@ public sealed class Mesh
         Normals = normals;
         Indices = indices;
         Colors = colors;
+        Uvs = null;
+        MarkChanged();
+    }
+
+    /// <summary>Sets the texture coordinates (kept, not copied; null takes them away); throws when their count disagrees.</summary>
+    public void SetUvs(Vector2[]? uvs)
+    {
+        if (uvs != null && uvs.Length != Positions.Length) throw new ArgumentException($"Mesh '{Name}': {uvs.Length} texture coordinates for {Positions.Length} positions");
+        Uvs = uvs;
         MarkChanged();
     }
 

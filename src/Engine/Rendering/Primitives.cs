@@ -54,6 +54,31 @@ public static class Primitives
         return d.ToMesh($"Cylinder {segments}");
     }
 
+    private static readonly Lazy<Mesh> SharedTexturedBox = new(() => WithFaceUvs(Create(PrimitiveShape.Box), "TexturedBox"));
+
+    /// <summary>
+    /// The shared unit cube with texture coordinates: each face holds the whole texture once, upright and read from
+    /// outside (the top and bottom faces with their v along Z).
+    /// </summary>
+    public static Mesh TexturedBox => SharedTexturedBox.Value;
+
+    // u runs to the right and v down the face, seen from outside, both 0 to 1 over a unit face.
+    private static Mesh WithFaceUvs(Mesh mesh, string name)
+    {
+        var uvs = new Vector2[mesh.VertexCount];
+        for (int i = 0; i < uvs.Length; i++)
+        {
+            var n = mesh.Normals[i];
+            var p = mesh.Positions[i];
+            var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            var right = Vector3.Cross(n, up);
+            uvs[i] = new Vector2(Vector3.Dot(p, right) + 0.5f, 0.5f - Vector3.Dot(p, up));
+        }
+        mesh.Name = name;
+        mesh.SetUvs(uvs);
+        return mesh;
+    }
+
     /// <summary>The shared unit cube.</summary>
     public static Mesh Box => Get(PrimitiveShape.Box);
 

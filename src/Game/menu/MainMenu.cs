@@ -77,6 +77,7 @@ public sealed partial class MainMenu : Component, IMenuRewards
     /// <summary>Mode locks, the exit button, the return panel, volumes, music, coins, level buttons and "Main_menu".</summary>
     protected override void OnStart()
     {
+        DrivingControls.controllerType = ControllerType.Mobile;
         ModeLock.Apply(Prefs, ModeLock.OffRoadKey, OffRoadUnlockBtn);
         ModeLock.Apply(Prefs, ModeLock.FreeModeKey, FreeModeUnlockBtn);
         Yesbtn?.OnClick.Add(QUIT);

@@ -64,6 +64,7 @@ public static class BusFactory
 
         var nav = scene.Create("NavigationLine", bus.Transform);
         nav.AddComponent<NavigationAgent>();
+        bus.AddComponent<BusDirection>().Direction = nav.Transform;
         var line = nav.AddComponent<LineRenderer>();
         line.Color = new Vector4(0.15f, 0.9f, 0.35f, 0.85f);
         line.StartWidth = line.EndWidth = 2f;

@@ -31,6 +31,7 @@ public static class GameStatics
         checkpoint.instance = null;
         StationBarrier.ins = null;
         Bus1FreeMode.Instance = null;
+        DrivingControls.controllerType = ControllerType.Mobile;
 
         // Boot and bus travel.
         GameLoader.instance = null;

@@ -130,7 +130,7 @@ internal static class PlaySceneUi
 
         var pause = Screen(scene, t, "LevelPausePanel", out var pc, "PAUSED", Blue);
         UiFactory.Button(scene, pc, "ResumeBtn", "RESUME", UiFactory.Centre, A(0, 60), A(380, 100), Green, () => { gm.Clicksound(); gm.Resume(); }, 44);
-        UiFactory.Button(scene, pc, "RestartBtn", "RESTART", UiFactory.Centre, A(-200, -80), A(340, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40);
+        UiFactory.Button(scene, pc, "RestartBtn", "RESTART", UiFactory.Centre, A(-200, -80), A(340, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40).Owner.AddComponent<restart>();
         UiFactory.Button(scene, pc, "HomeBtn", "HOME", UiFactory.Centre, A(200, -80), A(340, 100), Red, () => { gm.Clicksound(); gm.Back(); }, 40);
         pause.Transform.LocalPosition = GameManager.Hidden;
         gm.LevelPausePanel = pause;
@@ -139,13 +139,13 @@ internal static class PlaySceneUi
         gm.TimeBonasText = UiFactory.Label(scene, cc, "TimeBonasText", "0", UiFactory.Centre, A(0, 110), A(700, 70), 44, color: Gold, bold: true);
         gm.TotalCoins = UiFactory.Label(scene, cc, "TotalCoins", "0", UiFactory.Centre, A(0, 30), A(700, 70), 44, color: Gold, bold: true);
         gm.NextLevelBtn = UiFactory.Button(scene, cc, "NextLevelBtn", "NEXT", A(0.5f, 0), A(260, 40), A(300, 100), Green, gm.Clicksound, 44);
-        UiFactory.Button(scene, cc, "RestartBtn", "RESTART", A(0.5f, 0), A(-80, 40), A(300, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40);
+        UiFactory.Button(scene, cc, "RestartBtn", "RESTART", A(0.5f, 0), A(-80, 40), A(300, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40).Owner.AddComponent<restart>();
         UiFactory.Button(scene, cc, "HomeBtn", "HOME", A(0.5f, 0), A(-400, 40), A(260, 100), Red, () => { gm.Clicksound(); gm.Back(); }, 40);
         complete.Transform.LocalPosition = GameManager.Hidden;
         gm.LevelCompPanel = complete;
 
         var failed = Screen(scene, t, "LevelFailedPanel", out var fc, "LEVEL FAILED", Red);
-        UiFactory.Button(scene, fc, "RestartBtn", "RESTART", A(0.5f, 0), A(-180, 40), A(320, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40);
+        UiFactory.Button(scene, fc, "RestartBtn", "RESTART", A(0.5f, 0), A(-180, 40), A(320, 100), Orange, () => { gm.Clicksound(); gm.restart(); }, 40).Owner.AddComponent<restart>();
         UiFactory.Button(scene, fc, "HomeBtn", "HOME", A(0.5f, 0), A(180, 40), A(320, 100), Red, () => { gm.Clicksound(); gm.Back(); }, 40);
         failed.Transform.LocalPosition = GameManager.Hidden;
         gm.LevelFailedPanel = failed;

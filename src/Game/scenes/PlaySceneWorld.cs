@@ -53,6 +53,7 @@ internal static class PlaySceneWorld
         hc.FarClip = 1400f;
         high.SetActive(false);
         gm.InteriorCameras = new[] { chase, cabSlot, high };
+        main.AddComponent<CameraMove>().Target = chase.Transform;
     }
 
     /// <summary>The minimap camera, looking straight down; it is attached to the bus on the first frame.</summary>
@@ -90,11 +91,22 @@ internal static class PlaySceneWorld
             WorldObjects.Shape(scene, target.Transform, "Beacon", PrimitiveShape.Cylinder, new Vector3(0, 6f, 0), new Vector3(7f, 12f, 7f),
                 new Vector4(0.2f, 0.95f, 0.4f, 0.35f)).AddComponent<HiddenFromInside>();
             gm.Levels[i] = level;
+            if (i == 0) FirstLevelParts(scene, level);
             var start = scene.Create($"StartPoint_{i}", starts);
             start.Transform.Position = OnGround(i, levels[i].StartPosition);
             start.Transform.EulerAngles = new Vector3(0, levels[i].StartYaw, 0);
             gm.StartPoint[i] = start.Transform;
         }
+    }
+
+    // The first city level opens on the driver in his seat for 5 s, just before its intro (whose end gives the
+    // controls back); it also says its stray word once, the moment it is switched on.
+    private static void FirstLevelParts(Scene scene, SceneObject level)
+    {
+        level.AddComponent<haha>();
+        var seat = scene.Create("DriverSeat", level.Transform);
+        seat.AddComponent<SeatView>();
+        seat.AddComponent<DriverSitting>();
     }
 
     /// <summary>A level's point lifted onto its world's ground.</summary>
@@ -156,6 +168,7 @@ internal static class PlaySceneWorld
         var third = scene.Create("ThirdPerson");
         var walker = WorldObjects.Shape(scene, third.Transform, "Walker", PrimitiveShape.Capsule, new Vector3(2f, 1f, -100f), new Vector3(0.6f, 0.9f, 0.6f), Palette.Rgb(60, 90, 160));
         walker.Tag = "ModelPlayer";
+        walker.AddComponent<charctermove>();
         var walkerCam = scene.Create("WalkerCam", walker.Transform);
         walkerCam.Transform.LocalPosition = new Vector3(0, 2.5f, -6f);
         walkerCam.Transform.LocalEulerAngles = new Vector3(15f, 0, 0);
@@ -180,6 +193,7 @@ internal static class PlaySceneWorld
             stone.AddComponent<BoxCollider>();
         }
 
+        stones.AddComponent<Del>();
         stones.SetActive(false);
         gm.Stones = stones;
     }

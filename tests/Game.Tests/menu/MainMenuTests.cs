@@ -28,6 +28,14 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_menus_first_frame_sets_every_bus_to_the_touch_controls()
+    {
+        DrivingControls.controllerType = ControllerType.Keyboard;
+        using var rig = new MenuRig();
+        Assert.Equal(ControllerType.Mobile, DrivingControls.controllerType);
+    }
+
+    [Fact]
     public void A_rewarded_level_unlock_opens_the_remembered_button_for_this_visit_only()
     {
         using var rig = new MenuRig();

@@ -11,14 +11,6 @@ public class ComponentPlacementTests
     // What no scene builder places, and why.
     private static readonly Dictionary<Type, string> PlacedByNothing = new()
     {
-        [typeof(DriverSitting)] = "its seat-camera scene leaves the controls hidden and nothing brings them back; the cab driver is shown by the cab view instead",
-        [typeof(BusDirection)] = "no behaviour: holds a heading marker nothing reads",
-        [typeof(CameraMove)] = "no behaviour: holds a camera target nothing reads",
-        [typeof(Del)] = "empty",
-        [typeof(PEDestoryTimed)] = "empty",
-        [typeof(charctermove)] = "empty",
-        [typeof(restart)] = "empty (the retry button calls GameManager.restart)",
-        [typeof(haha)] = "writes a stray log line and nothing else",
         [typeof(RouteDriver)] = "test hook: put on the buses only with --set test.drive=1",
         [typeof(PexoraSdk.Firebase.FirebaseHandler)] = "analytics relay for user-interface events of scene data; the game's screens log their events from code",
         [typeof(PexoraSdk.Firebase.LogEvent)] = "analytics relay logging a scene-data event on enable; the game logs its events from code",

@@ -31,7 +31,12 @@ public sealed partial class AppOpenedAd
         public bool IsAdAvailable => _appOpenAd?.CanShowAd() == true;
 
         /// <summary>The unit's count of consecutive failed retried loads.</summary>
-        public int AdRequestsSent => _backoff._adRequestsSent;
+        public int _adRequestsSent => _backoff._adRequestsSent;
+
+
+        /// <summary>The unit's pending retry wait, or null.</summary>
+
+        public Sequence? _adReloadRoutine => _backoff._adReloadRoutine;
 
         /// <summary>One load of this unit; the held ad is destroyed first and the seven callbacks are stored.</summary>
         public void LoadAppOpenAd(bool reloadOnLoadFail, bool reloadAfterCompletion, Action? onAdRequested, Action? onLoadSuccess,

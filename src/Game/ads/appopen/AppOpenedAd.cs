@@ -27,7 +27,12 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
     public int LastAdIndex => _lastAdIndex;
 
     /// <summary>The list's count of consecutive failed automatic loads.</summary>
-    public int AdRequestsSent => _backoff._adRequestsSent;
+    public int _adRequestsSent => _backoff._adRequestsSent;
+
+
+    /// <summary>The list's pending retry wait, or null.</summary>
+
+    public Sequence? _adReloadRoutine => _backoff._adReloadRoutine;
 
     /// <summary>How many units the scene data gave.</summary>
     public int UnitCount => _appOpenAdUnits.Length;

@@ -63,7 +63,8 @@ public sealed class InGameInter : Component
         AdsHandler.Instance?.ShowInterstitialMenuAd();
     }
 
-    // A negative period is a bad remote value, not an instruction to fire every frame: it counts as a failed read.
+    // A negative period stands as it is: the request comes on the first playing frame, and only after an interstitial
+    // closes does the countdown run again, so it cannot fire every frame.
     private bool TryReadPeriod(out float seconds)
     {
         seconds = 0f;
@@ -77,11 +78,6 @@ public sealed class InGameInter : Component
         catch (Exception)
         {
             // Not fetched yet or unreadable: the built-in period stands in, silently.
-            return false;
-        }
-        if (value < 0)
-        {
-            Log.Warning("\"" + PeriodKey + "\" is " + value + "; a negative period is ignored and the built-in period used", this);
             return false;
         }
         seconds = value;

@@ -37,6 +37,12 @@ public sealed partial class BannerAd
         /// <summary>The unit's own retry state.</summary>
         public ReloadBackoff Backoff { get; } = new();
 
+        /// <summary>Consecutive failures of the unit's own loads since the last reset.</summary>
+        public int _adRequestsSent => Backoff._adRequestsSent;
+
+        /// <summary>The pending retry wait of the unit's own loads, or null.</summary>
+        public Sequence? _adReloadRoutine => Backoff._adReloadRoutine;
+
         internal void Attach(Component owner) => _owner = owner;
 
         /// <summary>

@@ -1,3 +1,4 @@
+using BusRoute.Engine;
 using BusRoute.Services.Ads;
 
 namespace PexoraSdk.AdMob;
@@ -21,6 +22,12 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
 
     /// <summary>The list's retry state for automatic loads.</summary>
     public ReloadBackoff Backoff { get; } = new();
+
+    /// <summary>Consecutive failures of the list's automatic loads since the last reset.</summary>
+    public int _adRequestsSent => Backoff._adRequestsSent;
+
+    /// <summary>The pending retry wait of the list's automatic loads, or null.</summary>
+    public Sequence? _adReloadRoutine => Backoff._adReloadRoutine;
 
     /// <summary>Loads unit <paramref name="adIndex"/> with the unit's retry, or by rotation (negative) with the list's retry.</summary>
     public void LoadBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess)

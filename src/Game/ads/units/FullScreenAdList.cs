@@ -91,23 +91,15 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
             if (!atCursor.ExcludeFromAutoplay || Format.LastIndexEvenWhenExcluded) _lastAdIndex = _adIDIndex;
             return;
         }
-        // An automatic load never replaces an ad that can still be shown.
-        int next = PeekRotation(units);
-        if (next < 0)
-        {
-            Log.Warning("Every " + label + " unit is excluded from automatic loading; nothing loaded", this);
-            return;
-        }
-        if (units[next].IsAdAvailable)
-        {
-            Log.Info(label + " Ad already loaded at Index : " + next + " with ID : " + units[next].AdUnitID, this);
-            _lastAdIndex = next;
-            return;
-        }
         _onAdRequested = onAdRequested;
         _onLoadSuccess = onLoadSuccess;
         _onLoadFail = onLoadFail;
         int chosen = AdIDIndex;
+        if (chosen < 0)
+        {
+            Log.Warning("Every " + label + " unit is excluded from automatic loading; nothing loaded", this);
+            return;
+        }
         units[chosen].Load(false, onAdRequested, AdCallback.Then(onLoadSuccess, ResetReloadRequests),
             AdCallback.Then(onLoadFail, () => Backoff.Step(() => LoadAt(-1, onAdRequested, onLoadSuccess, onLoadFail), ResetReloadRequests)));
     }
@@ -133,8 +125,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
             units[i].Show(false, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
             return;
         }
-        // A reload after the ad is done retries with back-off for every format, so a spent unit always comes back.
-        units[i].Show(reload, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+        units[i].Show(reload, reload && Format.ShowForcesReload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
     }
 
     /// <summary>Shows unit <paramref name="adIndex"/> at once when showable, else loads it once (no retry) and shows it when loaded.</summary>
@@ -214,17 +205,6 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
             _adIDIndex = _adIDIndex + 1 < units.Length ? _adIDIndex + 1 : 0;
         }
         return false;
-    }
-
-    private int PeekRotation(TUnit[] units)
-    {
-        int i = _adIDIndex;
-        for (int tries = 0; tries < units.Length; tries++)
-        {
-            if (!units[i].ExcludeFromAutoplay) return i;
-            i = i + 1 < units.Length ? i + 1 : 0;
-        }
-        return -1;
     }
 
     private TUnit[] AttachedUnits()

@@ -49,8 +49,8 @@ public abstract class FullScreenAdUnit
     private Log? Log => _owner?.Log;
 
     /// <summary>
-    /// One load of this unit. With <paramref name="reload"/> a failure is retried by the unit itself, with the
-    /// callbacks of this very load. <paramref name="thenShow"/> runs after the success callback and is never kept
+    /// One load of this unit. With <paramref name="reload"/> a failure is retried by the unit itself through
+    /// <see cref="Reload"/>. <paramref name="thenShow"/> runs after the success callback and is never kept
     /// for later loads.
     /// </summary>
     internal void Load(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? thenShow = null)
@@ -82,8 +82,8 @@ public abstract class FullScreenAdUnit
             _reloadOnLoadFail = reload;
             if (reload)
             {
-                // The retry carries this load's own callbacks, so it can never show an ad an earlier caller wanted.
-                router.BroadcastAdResult(() => Backoff.Step(() => Load(true, onAdRequested, onLoadSuccess, onLoadFail), Backoff.Reset));
+                // The retry is the unit's Reload: a success reaches the callback of the unit's latest successful load.
+                router.BroadcastAdResult(() => Backoff.Step(Reload, Backoff.Reset));
             }
             else
             {

@@ -26,6 +26,9 @@ public sealed class FullScreenFormat
     /// <summary>Whether a load at an index sets the last-used unit even for an excluded unit (rewarded interstitials).</summary>
     public required bool LastIndexEvenWhenExcluded { get; init; }
 
+    /// <summary>Whether a unit's show by index also retries a failed reload after the ad is done (interstitials only).</summary>
+    public required bool ShowForcesReload { get; init; }
+
     /// <summary>Asks the SDK for an ad of the format.</summary>
     public required Action<IAdSdk, string, AdRequest, Action<IFullScreenAd?, AdError?>> Load { get; init; }
 

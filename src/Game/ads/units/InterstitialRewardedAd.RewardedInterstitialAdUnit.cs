@@ -14,10 +14,10 @@ public sealed partial class InterstitialRewardedAd
         public void LoadRewardedInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
             Load(reload, onAdRequested, onLoadSuccess, onLoadFail);
 
-        /// <summary>Shows the loaded ad; with <paramref name="reload"/> the unit loads again (retrying on failure) once it is done.</summary>
+        /// <summary>Shows the loaded ad; with <paramref name="reload"/> the unit loads again once it is done; that reload is retried only when an earlier load of the unit failed.</summary>
         public void ShowRewardedInterstitialAd(bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail,
             Action? onRewardGranted) =>
-            Show(reload, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+            Show(reload, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
 
         /// <summary>Destroys the held ad; <paramref name="stopReloading"/> also resets the retry state.</summary>
         public void DestroyRewardedInterstitialAd(bool stopReloading) => DestroyAd(stopReloading);

@@ -22,6 +22,7 @@ public sealed partial class InterstitialRewardedAd : FullScreenAdList<Interstiti
         IsRewarded = true,
         CursorSkipsExcluded = false,
         LastIndexEvenWhenExcluded = true,
+        ShowForcesReload = false,
         Load = (sdk, id, request, done) => sdk.LoadRewardedInterstitial(id, request, (ad, error) => done(ad, error)),
         Events = router => router.RewardedInterstitialAdEvents,
         SetActive = (router, active) => router.RewardedInterstitialAdActive = active,

@@ -21,6 +21,7 @@ public sealed partial class InterstitiallAd : FullScreenAdList<InterstitiallAd.I
         IsRewarded = false,
         CursorSkipsExcluded = true,
         LastIndexEvenWhenExcluded = false,
+        ShowForcesReload = true,
         Load = (sdk, id, request, done) => sdk.LoadInterstitial(id, request, done),
         Events = router => router.InterstitialAdEvents,
         SetActive = (router, active) => router.InterstitialAdActive = active,

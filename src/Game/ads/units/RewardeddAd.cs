@@ -20,6 +20,7 @@ public sealed partial class RewardeddAd : FullScreenAdList<RewardeddAd.RewardedA
         IsRewarded = true,
         CursorSkipsExcluded = true,
         LastIndexEvenWhenExcluded = false,
+        ShowForcesReload = false,
         Load = (sdk, id, request, done) => sdk.LoadRewarded(id, request, (ad, error) => done(ad, error)),
         Events = router => router.RewardedAdEvents,
         SetActive = (router, active) => router.RewardedAdActive = active,

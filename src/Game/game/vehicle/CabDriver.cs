@@ -63,8 +63,19 @@ public static class CabDriver
         cab.GripRight = right;
         cab.RimRadius = RimRadius;
 
-        var driver = scene.Create("Driver", bus);
-        driver.Transform.LocalPosition = new Vector3(SeatX, 1.5f, front - 1.2f);
+        var ahead = scene.Create("LookAhead", bus);
+        ahead.Transform.LocalPosition = new Vector3(SeatX, 2.3f, front + 40f);
+        return Figure(scene, bus, "Driver", new Vector3(SeatX, 1.5f, front - 1.2f), left, right, ahead.Transform);
+    }
+
+    /// <summary>
+    /// A seated driver figure under <paramref name="bus"/> at <paramref name="seat"/>, its hands pinned to two grips of
+    /// the steering wheel and its head turned to <paramref name="lookAt"/> by the inverse-kinematics pass.
+    /// </summary>
+    public static SceneObject Figure(Scene scene, Transform bus, string name, Vector3 seat, Transform left, Transform right, Transform lookAt)
+    {
+        var driver = scene.Create(name, bus);
+        driver.Transform.LocalPosition = seat;
         var body = new MeshBuilder();
         body.AddBox(new Vector3(0f, 0.32f, -0.02f), new Vector3(0.44f, 0.58f, 0.25f), Shirt);
         body.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.08f, 0.12f), Skin);
@@ -83,9 +94,6 @@ public static class CabDriver
         var (lu, ll, lh) = Arm(scene, driver.Transform, "L", -1f);
         var (ru, rl, rh) = Arm(scene, driver.Transform, "R", 1f);
 
-        var ahead = scene.Create("LookAhead", bus);
-        ahead.Transform.LocalPosition = new Vector3(SeatX, 2.3f, front + 40f);
-
         var animator = driver.AddComponent<Animator>();
         animator.AddState("Sit", new AnimationClip("Sit", 1f, true));
         animator.Rig = new AvatarRig { LeftHand = new IKLimb(lu, ll, lh), RightHand = new IKLimb(ru, rl, rh), Head = head.Transform };
@@ -93,7 +101,7 @@ public static class CabDriver
         var ik = driver.AddComponent<IKController>();
         ik.LeftHand = left;
         ik.RightHand = right;
-        ik.Head = ahead.Transform;
+        ik.Head = lookAt;
         return driver;
     }
 

@@ -10,6 +10,9 @@ public sealed class DrivingControls : Component
 {
     private float _keySteer;
 
+    /// <summary>The global controller type of every bus; the menu sets it to <see cref="ControllerType.Mobile"/> on its first frame.</summary>
+    public static ControllerType controllerType = ControllerType.Mobile;
+
     /// <summary>On-screen controls; any may be absent.</summary>
     public HoldButton? Accelerator, BrakePedal, SteerLeft, SteerRight, HandbrakeButton;
 
@@ -31,13 +34,14 @@ public sealed class DrivingControls : Component
         var input = Runtime.Input;
         // Only a level in play is driven; the objective and end panels leave the bus idle.
         bool live = GameManager.isPlaying;
-        bool up = input.GetKey(Key.Up) || input.GetKey(Key.W) || Accelerator is { Held: true };
-        bool down = input.GetKey(Key.Down) || input.GetKey(Key.S) || BrakePedal is { Held: true };
-        bool left = input.GetKey(Key.Left) || input.GetKey(Key.A) || SteerLeft is { Held: true };
-        bool right = input.GetKey(Key.Right) || input.GetKey(Key.D) || SteerRight is { Held: true };
+        bool touch = controllerType == ControllerType.Mobile;
+        bool up = input.GetKey(Key.Up) || input.GetKey(Key.W) || (touch && Accelerator is { Held: true });
+        bool down = input.GetKey(Key.Down) || input.GetKey(Key.S) || (touch && BrakePedal is { Held: true });
+        bool left = input.GetKey(Key.Left) || input.GetKey(Key.A) || (touch && SteerLeft is { Held: true });
+        bool right = input.GetKey(Key.Right) || input.GetKey(Key.D) || (touch && SteerRight is { Held: true });
         Throttle = !live ? 0f : up ? 1f : down ? -1f : 0f;
         Brake = input.GetKey(Key.Space) ? 1f : 0f;
-        Handbrake = input.GetKey(Key.Space) || HandbrakeButton is { Held: true };
+        Handbrake = input.GetKey(Key.Space) || (touch && HandbrakeButton is { Held: true });
         // Buttons and keys steer gradually, the way a wheel is turned.
         float target = live ? (right ? 1f : 0f) - (left ? 1f : 0f) : 0f;
         _keySteer = Mathx.MoveTowards(_keySteer, target, Time.UnscaledDeltaTime * (target == 0f ? 4f : 2.5f));

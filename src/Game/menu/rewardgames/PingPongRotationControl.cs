@@ -102,9 +102,7 @@ public sealed class PingPongRotationControl : Component, INeedleRewards
     {
         isRotating = false;
         stoppedAngle = needle?.LocalEulerAngles.Z ?? 0f;
-        // Read back through a rotation the angle drifts by a few millionths; rounding keeps a needle stopped on a zone
-        // edge in the zone the dial shows.
-        float w = MathF.Round(WrapAngle(stoppedAngle), 3);
+        float w = WrapAngle(stoppedAngle);
         Log.Info("stoppedAngle: " + w.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
         int multiplier = NeedleZones.MultiplierFor(w);
         try

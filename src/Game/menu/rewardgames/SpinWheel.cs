@@ -94,13 +94,13 @@ public sealed class SpinWheel
         timeRemaining > timeToSlow ? speed * timePassed / (r - timeToSlow) : speed * MathF.Max(0f, timeRemaining) / timeToSlow;
 
     /// <summary>
-    /// The sector under a Z angle: sector k covers [(k - 1), k) x 360 / n degrees. The angle read back from a rotation
-    /// drifts by a few millionths, so it is taken to a thousandth of a degree (45.0 stays sector 2); the result is capped
-    /// at n, so no angle reaches a sector past the last one, which would pay nothing.
+    /// The sector under a Z angle, taken as it is: sector k covers [(k - 1), k) x 360 / n degrees, so 44.9996 is still
+    /// sector 1 and 359.9996 sector n. The result is capped at n, so no angle reaches a sector past the last one, which
+    /// would pay nothing.
     /// </summary>
     public static int SectorOf(float zDegrees, int sectors)
     {
-        double z = Math.Round((double)zDegrees, 3) % 360.0;
+        double z = (double)zDegrees % 360.0;
         if (z < 0) z += 360.0;
         int sector = (int)Math.Floor(z / 360.0 * sectors) + 1;
         return Math.Clamp(sector, 1, Math.Max(1, sectors));

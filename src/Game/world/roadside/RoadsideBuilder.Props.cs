@@ -68,21 +68,33 @@ public static partial class RoadsideBuilder
         coin.AddComponent<CoinsRotation>().RotationSpeed = 2;
     }
 
-    // A picture that drifts sideways and a ticker that runs up; both scroll their material's texture.
-    private static void Billboard(Scene scene, Transform place, RoadsideSite site, int seed)
+    // A picture that drifts sideways and a ticker that runs up; both scroll their material's texture. The board is
+    // turned toward the oncoming traffic, so a driver reads it before passing it.
+    private static void Billboard(Scene scene, Transform place, RoadsideSite site)
     {
-        var random = new Random(seed);
-        var foot = site.Local(site.Kerbside + 1.5f, 0f, 0f, pavement: true);
+        var board = scene.Create("Billboard", place);
+        board.Transform.LocalPosition = site.Local(site.Kerbside + 1.5f, 0f, 0f, pavement: true);
+        board.Transform.LocalRotation = Mathx.Euler(0f, -35f, 0f);
         var frame = new MeshBuilder();
-        foreach (float z in new[] { -2.6f, 2.6f }) frame.AddBox(foot + new Vector3(0, 2.5f, z), new Vector3(0.25f, 5f, 0.25f), Steel);
-        Static(scene, place, "Posts", frame);
-        var picture = WorldObjects.Shape(scene, place, "Picture", PrimitiveShape.Box, foot + new Vector3(0, 5.6f, 0), new Vector3(0.2f, 2.6f, 6f),
-            Palette.Rgb(60 + random.Next(160), 80 + random.Next(140), 120 + random.Next(120)));
-        picture.GetComponent<MeshRenderer>()!.Material = new Material("BillboardPicture", Vector4.One);
+        foreach (float z in new[] { -2.6f, 2.6f }) frame.AddBox(new Vector3(0, 2.5f, z), new Vector3(0.25f, 5f, 0.25f), Steel);
+        Static(scene, board.Transform, "Posts", frame);
+        var picture = WorldObjects.Shape(scene, board.Transform, "Picture", PrimitiveShape.Box, new Vector3(0, 5.6f, 0), new Vector3(0.2f, 2.6f, 6f), Vector4.One);
+        Print(picture, "BillboardPicture", SignTextures.Poster, new Vector2(0.6f, 1f));
         picture.AddComponent<OffSets>();
-        var ticker = WorldObjects.Shape(scene, place, "Ticker", PrimitiveShape.Box, foot + new Vector3(-0.02f, 4.05f, 0), new Vector3(0.2f, 0.5f, 6f), Palette.Rgb(30, 30, 34));
-        ticker.GetComponent<MeshRenderer>()!.Material = new Material("BillboardTicker", Vector4.One);
+        var ticker = WorldObjects.Shape(scene, board.Transform, "Ticker", PrimitiveShape.Box, new Vector3(-0.02f, 4.05f, 0), new Vector3(0.2f, 0.5f, 6f), Vector4.One);
+        Print(ticker, "BillboardTicker", SignTextures.LaneMarks, new Vector2(12f, 1f));
         ticker.AddComponent<offsetRoad>();
+    }
+
+    // A sign face that carries a picture: the box with texture coordinates and a material of its own.
+    internal static Material Print(SceneObject sign, string name, Texture texture, Vector2 repeat)
+    {
+        var r = sign.GetComponent<MeshRenderer>()!;
+        r.Mesh = Primitives.TexturedBox;
+        var material = new Material(name, Vector4.One) { MainTexture = texture };
+        material.SetTextureScale(Material.MainTex, repeat);
+        r.Material = material;
+        return material;
     }
 
     // A car on a jack: the body rises and sinks, the wheels beside it follow their hubs' height and turn.

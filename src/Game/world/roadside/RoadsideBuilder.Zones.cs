@@ -80,15 +80,19 @@ public static partial class RoadsideBuilder
         float side = site.HalfRoad - 0.7f;
         var arrow = scene.Create("ArrowBoard", place);
         arrow.Transform.LocalPosition = site.Local(side, 20f);
-        var board = WorldObjects.Shape(scene, arrow.Transform, "Board", PrimitiveShape.Box, new Vector3(0, 1.2f, 0), new Vector3(0.2f, 1.1f, 1.6f), Palette.Rgb(250, 200, 30));
-        var material = new Material("ArrowScroll", Vector4.One);
-        board.GetComponent<MeshRenderer>()!.Material = material;
-        WorldObjects.Shape(scene, arrow.Transform, "Arrow", PrimitiveShape.Box, new Vector3(-0.12f, 1.2f, 0), new Vector3(0.04f, 0.25f, 1.1f), Dark);
+        var board = WorldObjects.Shape(scene, arrow.Transform, "Board", PrimitiveShape.Box, new Vector3(0, 1.2f, 0), new Vector3(1.6f, 1.1f, 0.2f), Vector4.One);
+        var material = Print(board, "ArrowScroll", SignTextures.Chevrons, new Vector2(3f, 1f));
+        // A lit board: it reads in the shade of its own face too.
+        material.SetColor(Material.EmissionColor, new Vector4(0.45f, 0.45f, 0.45f, 1f));
         var arrowBox = arrow.AddComponent<BoxCollider>();
         arrowBox.IsTrigger = true;
         arrowBox.Center = new Vector3(0, 1f, 0);
         arrowBox.Size = new Vector3(0.8f, 2f, 1.8f);
-        arrow.AddComponent<ArrowMoving>().arrowScrollMaterial = material;
+        // The board faces the traffic; its chevrons run left, off the closed edge of the road, at a pace the eye can follow.
+        var moving = arrow.AddComponent<ArrowMoving>();
+        moving.arrowScrollMaterial = material;
+        moving.scrollSpeedX = 0.6f;
+        moving.scrollSpeedY = 0f;
 
         for (int i = 0; i < 4; i++)
         {
@@ -313,7 +317,8 @@ public static partial class RoadsideBuilder
         var slide = gate.AddComponent<cubeForwording>();
         slide.target = open;
         slide.smoothSpeed = 0.03f;
-        slide.check = true;
+        // Shut until the bus is some 60 m off: then it slides aside in view.
+        Zone(scene, place, site, "GateZone", -10f, 8f).AddComponent<GateZone>().Gate = slide;
     }
 
     private static void Spectators(Scene scene, Transform place, RoadsideSite site, int seed)
@@ -340,6 +345,7 @@ public static partial class RoadsideBuilder
         var launcher = scene.Create("Launcher", pad.Transform);
         // Off before the blast is fitted: it goes off each time it is switched on.
         launcher.SetActive(false);
+        launcher.AddComponent<PEDestoryTimed>();
         var blast = launcher.AddComponent<Explosion>();
         blast.rb = body;
         blast.power = 500f;

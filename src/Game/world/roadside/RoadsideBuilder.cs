@@ -67,7 +67,7 @@ public static partial class RoadsideBuilder
             case RoadsideKind.Spectators: Spectators(s, t, site, seed); break;
             case RoadsideKind.Jogger: Jogger(s, t, site, seed); break;
             case RoadsideKind.CoinSign: CoinSign(s, t, site); break;
-            case RoadsideKind.Billboard: Billboard(s, t, site, seed); break;
+            case RoadsideKind.Billboard: Billboard(s, t, site); break;
             case RoadsideKind.Garage: Garage(s, t, site); break;
             case RoadsideKind.Balloon: Balloon(s, t, site); break;
             case RoadsideKind.Carousel: Carousel(s, t, site); break;

@@ -163,7 +163,7 @@ public sealed class AppOpenedAdTests
         rig.Game.Seconds(0.3f);
         Assert.Equal(3, rig.LoadsOf("a"));
         rig.Succeed("a");
-        Assert.Equal(0, rig.List.Unit(0)!.AdRequestsSent);
+        Assert.Equal(0, rig.List.Unit(0)!._adRequestsSent);
     }
 
     [Fact]

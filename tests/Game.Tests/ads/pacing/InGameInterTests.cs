@@ -49,7 +49,8 @@ public sealed class InGameInterTests : IDisposable
     [Theory]
     [InlineData("20", 20.0, 25.0)]
     [InlineData("0", 0.0, 5.0)]
-    [InlineData("-5", 30.0, 35.0)] // a negative period counts as a failed read
+    [InlineData("-2", 0.0, 3.0)] // a negative period stands as it is, unreported
+    [InlineData("-5", 0.0, 0.0)]
     public void The_first_period_is_the_remote_value_and_later_ones_five_seconds_more(string remote, double first, double later)
     {
         var rig = new ServiceRig();
@@ -66,6 +67,7 @@ public sealed class InGameInterTests : IDisposable
 
         InGameInter.timerIsRunning = true; // an interstitial closed
         Assert.InRange(SecondsUntilFired(rig.Host, pacing), later, later + 0.25);
+        Assert.False(rig.Runtime.Log.Contains("GamePlayAutoInterTime\" is"));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace BusRoute.Game.Tests.Ads.Units;
 public sealed class FullScreenLifeCycleTests
 {
     [Fact]
-    public void A_background_retry_uses_its_own_callbacks_and_never_puts_up_the_ad_an_earlier_instant_request_wanted()
+    public void A_retry_that_succeeds_reaches_the_success_callback_of_the_units_latest_successful_load_and_never_shows()
     {
         using var rig = new UnitRig();
         var calls = new List<string>();
@@ -22,7 +22,22 @@ public sealed class FullScreenLifeCycleTests
         rig.Succeed("i0");
 
         Assert.Null(rig.Sdk.Current);
-        Assert.Equal(["instant loaded", "instant closed", "second failed", "second loaded"], calls);
+        Assert.Equal(["instant loaded", "instant closed", "second failed", "instant loaded"], calls);
+    }
+
+    [Fact]
+    public void A_retry_of_a_unit_that_never_loaded_reaches_no_success_callback_but_the_routers_event()
+    {
+        using var rig = new UnitRig();
+        var calls = new List<string>();
+        rig.Router.InterstitialAdEvents.OnAdLoadSuccess += () => calls.Add("OnAdLoadSuccess");
+        rig.Interstitials.LoadInterstititalAd(1, null, () => calls.Add("loaded"), () => calls.Add("failed"));
+        rig.Fail("i1");
+        rig.Seconds(2.2);
+        rig.Succeed("i1");
+
+        Assert.Equal(["failed", "OnAdLoadSuccess"], calls);
+        Assert.True(rig.Interstitials.IsAdAvailable(1));
     }
 
     [Theory]
@@ -85,24 +100,35 @@ public sealed class FullScreenLifeCycleTests
     }
 
     [Theory]
-    [InlineData("interstitial")]
-    [InlineData("rewarded")]
-    [InlineData("rewarded-interstitial")]
-    public void A_show_by_index_with_reload_loads_the_unit_again_after_the_close_and_retries_that_reload(string name)
+    [InlineData("interstitial", false, true)]
+    [InlineData("interstitial", true, true)]
+    [InlineData("rewarded", false, false)]
+    [InlineData("rewarded", true, true)]
+    [InlineData("rewarded-interstitial", false, false)]
+    [InlineData("rewarded-interstitial", true, true)]
+    public void A_show_by_index_with_reload_loads_the_unit_again_after_the_close_and_retries_that_reload_as_the_format_says(
+        string name, bool earlierLoadFailed, bool retried)
     {
         FullScreenKind kind = FullScreenKind.Of(name);
         using var rig = new UnitRig();
         kind.Load(rig, 0, null, null, null);
+        if (earlierLoadFailed)
+        {
+            rig.Fail(kind.Unit0);
+            rig.Seconds(2.2);
+        }
         rig.Succeed(kind.Unit0);
+        int before = rig.Loads(kind.Unit0);
         kind.Show(rig, 0, true, null, null, null, null);
         rig.Frames(2);
         rig.Driver.CloseAd();
         rig.Frames(3);
-        Assert.Equal(2, rig.Loads(kind.Unit0));
+        Assert.Equal(before + 1, rig.Loads(kind.Unit0));
 
         rig.Fail(kind.Unit0);
-        rig.Seconds(2.2);
-        Assert.Equal(3, rig.Loads(kind.Unit0));
+        rig.Seconds(70);
+        Assert.Equal(retried ? before + 2 : before + 1, rig.Loads(kind.Unit0));
+        if (!retried) return;
         rig.Succeed(kind.Unit0);
         Assert.True(kind.Available(rig, 0));
     }
@@ -123,7 +149,7 @@ public sealed class FullScreenLifeCycleTests
     }
 
     [Fact]
-    public void An_automatic_load_never_replaces_a_rewarded_interstitial_that_can_be_shown()
+    public void A_rewarded_interstitial_list_whose_cursor_rests_on_an_excluded_unit_loads_unit_0_again_and_drops_its_ad()
     {
         using var rig = new UnitRig(rewardedInterstitials: Units.RI("a", "bx"));
         rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
@@ -133,9 +159,43 @@ public sealed class FullScreenLifeCycleTests
         rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
         rig.Frames(2);
 
+        Assert.Equal(2, rig.Loads("a"));
+        Assert.False(rig.RewardedInterstitials.IsAdAvailable(0));
+        Assert.False(rig.Logged("Rewarded Interstitial Ad already loaded at Index : 0"));
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_list_whose_cursor_rests_on_a_showable_excluded_unit_sends_nothing_and_uses_it()
+    {
+        using var rig = new UnitRig(rewardedInterstitials: Units.RI("a", "bx"));
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAtIndex(1);
+        rig.Succeed("bx");
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
+        rig.Succeed("a");
+        Assert.Equal(0, rig.RewardedInterstitials.LastAdIndex);
+
+        rig.RewardedInterstitials.LoadRewardedInterstitialAdAuto();
+        rig.Frames(2);
+
         Assert.Equal(1, rig.Loads("a"));
-        Assert.True(rig.RewardedInterstitials.IsAdAvailable(0));
-        Assert.True(rig.Logged("Rewarded Interstitial Ad already loaded at Index : 0 with ID : a"));
+        Assert.Equal(1, rig.RewardedInterstitials.LastAdIndex);
+        Assert.True(rig.Logged("Rewarded Interstitial Ad already loaded at Index : 1 with ID : bx"));
+    }
+
+    [Fact]
+    public void A_rewarded_list_in_the_same_case_keeps_its_cursor_on_unit_0_and_answers_it_is_loaded()
+    {
+        using var rig = new UnitRig(rewarded: Units.Rewarded("a", "bx"));
+        rig.Rewarded.LoadRewardedAdAuto();
+        rig.Succeed("a");
+        Assert.Equal(0, rig.Rewarded._adIDIndex);
+
+        rig.Rewarded.LoadRewardedAdAuto();
+        rig.Frames(2);
+
+        Assert.Equal(1, rig.Loads("a"));
+        Assert.True(rig.Rewarded.IsAdAvailable(0));
+        Assert.True(rig.Logged("Rewarded Ad already loaded at Index : 0 with ID : a"));
     }
 
     [Fact]

@@ -34,6 +34,23 @@ public sealed class UnitListNamesAndRangeTests
         Assert.True(Requests(rig, next) > before);
     }
 
+    // Every list and unit that retries keeps its count and its pending wait under the designed names.
+    [Theory]
+    [InlineData(typeof(InterstitiallAd))]
+    [InlineData(typeof(InterstitiallAd.InterstitialAdUnit))]
+    [InlineData(typeof(RewardeddAd))]
+    [InlineData(typeof(InterstitialRewardedAd.RewardedInterstitialAdUnit))]
+    [InlineData(typeof(AppOpenedAd))]
+    [InlineData(typeof(AppOpenedAd.AppOpenAdUnit))]
+    [InlineData(typeof(BannerAd))]
+    [InlineData(typeof(BannerAd.BannerAdUnit))]
+    public void The_retry_state_carries_its_designed_names(Type owner)
+    {
+        Assert.Equal(typeof(int), owner.GetProperty("_adRequestsSent")?.PropertyType);
+        Assert.Equal(typeof(BusRoute.Engine.Sequence), owner.GetProperty("_adReloadRoutine")?.PropertyType);
+        Assert.Null(owner.GetProperty("AdRequestsSent"));
+    }
+
     private static int Requests(UnitRig rig, string unitId) =>
         rig.Driver.Journal.Count(c => c.UnitId == unitId && (c.Method.StartsWith("Load", StringComparison.Ordinal) || c.Method == "Banner.LoadAd"));
 

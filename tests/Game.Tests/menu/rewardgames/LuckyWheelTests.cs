@@ -94,12 +94,22 @@ public sealed class LuckyWheelTests
     }
 
     [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(44.9f, 1)]
+    [InlineData(44.9996f, 1)]
+    [InlineData(44.99999f, 1)]
+    [InlineData(45f, 2)]
+    [InlineData(90f, 3)]
+    [InlineData(314.9996f, 7)]
+    [InlineData(315f, 8)]
+    [InlineData(359.9f, 8)]
     [InlineData(359.999f, 8)]
-    [InlineData(359.9999f, 1)]
+    [InlineData(359.9996f, 8)]
+    [InlineData(359.9999f, 8)]
     [InlineData(360f, 1)]
     [InlineData(-0.5f, 8)]
-    [InlineData(44.99999f, 2)]
-    public void Angles_at_the_edges_never_reach_a_sector_that_pays_nothing(float angle, int sector) =>
+    [InlineData(-0.0001f, 8)]
+    public void The_sector_is_taken_from_the_exact_angle_and_never_one_that_pays_nothing(float angle, int sector) =>
         Assert.Equal(sector, SpinWheel.SectorOf(angle, 8));
 
     [Fact]

@@ -11,11 +11,14 @@ public sealed class NeedleMultiplierTests
     [InlineData(-5f, 5)]
     [InlineData(9f, 5)]
     [InlineData(-9f, 5)]
+    [InlineData(9.0004f, 3)]
+    [InlineData(-9.0004f, 3)]
     [InlineData(9.5f, 3)]
     [InlineData(20f, 3)]
     [InlineData(-20f, 3)]
     [InlineData(40f, 3)]
     [InlineData(-40f, 3)]
+    [InlineData(40.0004f, 1)]
     [InlineData(40.5f, 1)]
     [InlineData(44f, 1)]
     [InlineData(-44f, 1)]
@@ -32,6 +35,19 @@ public sealed class NeedleMultiplierTests
         Assert.Equal(before + 1000 * multiplier, f.Coins);
         Assert.True(f.Host.Runtime.Log.Contains("stoppedAngle: "));
     }
+
+    [Theory]
+    [InlineData(9f, 5)]
+    [InlineData(-9f, 5)]
+    [InlineData(9.0004f, 3)]
+    [InlineData(-9.0004f, 3)]
+    [InlineData(8.9996f, 5)]
+    [InlineData(40f, 3)]
+    [InlineData(40.0004f, 1)]
+    [InlineData(-40.0004f, 1)]
+    [InlineData(39.9996f, 3)]
+    public void Zone_edges_are_taken_from_the_exact_angle(float angle, int multiplier) =>
+        Assert.Equal(multiplier, NeedleZones.MultiplierFor(angle));
 
     [Theory]
     [InlineData(0f, 0f)]

@@ -30,6 +30,35 @@ public class ZoneTests
     }
 
     [Fact]
+    public void A_gate_stays_shut_until_the_bus_enters_its_zone_then_slides_to_rest_and_a_second_entry_moves_it_no_further()
+    {
+        cubeForwording gate = null!;
+        var f = new EventFixture((scene, fx) =>
+        {
+            var target = scene.Create("GateOpen");
+            target.Transform.Position = new Vector3(20f, 0f, 40f);
+            gate = scene.Create("DepotGate").AddComponent<cubeForwording>();
+            gate.Transform.Position = new Vector3(20f, 0f, 46f);
+            gate.target = target;
+            gate.smoothSpeed = 0.5f;
+            fx.Zone.AddComponent<GateZone>().Gate = gate;
+        });
+        f.Run(2f);
+        Assert.Equal(new Vector3(20f, 0f, 46f), gate.Transform.Position);
+
+        f.Enter();
+        f.Run(2f);
+        Assert.False(gate.check);
+        var rest = gate.Transform.Position;
+        Assert.InRange(rest.Z, 40f, 41f);
+
+        f.Leave();
+        f.Enter();
+        f.Run(1f);
+        Assert.Equal(rest, gate.Transform.Position);
+    }
+
+    [Fact]
     public void A_text_zone_shows_its_panel_for_five_seconds_once_per_load()
     {
         SceneObject panel = null!;
