@@ -14,7 +14,9 @@ namespace BusRoute.RenderBench;
 /// plays the same frames. Per level it prints the played rate (game logic, minimap, 3D view, UI, present) and its
 /// steady managed bytes a frame; then, on one frozen frame, our drawing beside raw Raylib drawing the same live
 /// renderers one call each with its default material (particles as cubes) and the same HUD, in alternate rounds
-/// (frame rates and processor time, which other work on the machine sways less); and once the empty-frame limit.
+/// (frame rates and processor time, which other work on the machine sways less); and the empty-frame limit. Each
+/// played frame is timed on its own: the median, 99th percentile and worst frame, the frames over 33 ms, the median
+/// against the empty frame, and the minimap's bakes while playing.
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
 /// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
@@ -46,6 +48,8 @@ internal static class Program
         Host.CreateWindow(width, height);
         Raylib.SetTargetFPS(0);
         Console.WriteLine($"{Host.Describe()}; {frames} frames a level at a 1/60 s step; load average {Load()}");
+        // The limit: a frame that only clears and presents, as a played frame's yardstick.
+        s_emptyMs = 1000.0 / Measure(Math.Max(60, frames / 4), EmptyFrame);
         Console.WriteLine("level          played fps  cpu ms  bytes/frame (drawing)  renderers  triangles  | frozen frame: ours fps  raw fps  ours/raw  cpu raw/ours");
         var screen = new Vector2(width, height);
         foreach (var c in Cases)
@@ -53,15 +57,19 @@ internal static class Program
             if (only.Count > 0 && !only.Contains(c.Name)) continue;
             RunCase(c, frames, screen);
         }
-        double empty = Measure(frames, () =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.EndDrawing();
-        });
+        double empty = Measure(frames, EmptyFrame);
         Console.WriteLine($"empty frame (clear and present only): {empty:F1} fps; load average {Load()}");
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static double s_emptyMs = 1;
+
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
     }
 
     private static void EndSeatView(Runtime runtime)
@@ -133,10 +141,22 @@ internal static class Program
         for (int i = 0; i < 30; i++) Frame();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         logicBytes = 0;
+        int bakesBefore = renderer.MapBakes;
+        int playedUploadsBefore = Host.Uploads(renderer);
+        var times = new FrameTimes(frames);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
+        long last = sw.ElapsedTicks;
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+            long now = sw.ElapsedTicks;
+            times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            last = now;
+        }
         double played = frames / sw.Elapsed.TotalSeconds;
+        int bakes = renderer.MapBakes - bakesBefore;
+        int playedUploads = Host.Uploads(renderer) - playedUploadsBefore;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } shots)
         {
@@ -189,6 +209,8 @@ internal static class Program
             Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
 
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
+        var (median, p99, worst, stalls) = times.Summary();
+        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; map bakes {bakes}; uploads {playedUploads}; load average {Load()}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }

@@ -31,6 +31,9 @@ internal sealed class HostOptions
     /// <summary>Level number to run, or null.</summary>
     public int? Level { get; private set; }
 
+    /// <summary>Where to write each frame's length (<c>--set debug.frame-times=PATH</c>), or null.</summary>
+    public string? FrameTimes { get; private set; }
+
     /// <summary>Launch settings from <c>--set</c>.</summary>
     public Settings Settings { get; } = new();
 
@@ -60,6 +63,8 @@ internal sealed class HostOptions
                     if (SettingRules.Problem(key, value) is { } bad)
                         throw new UsageException($"--set {key}: {Shown(key, value)}: {bad}");
                     o.Settings.Set(key, value);
+                    if (key.Equals(FrameTimeLog.Setting, StringComparison.OrdinalIgnoreCase))
+                        o.FrameTimes = FullPath($"--set {FrameTimeLog.Setting}", value);
                     break;
                 default: throw new UsageException($"unknown flag: {flag}");
             }

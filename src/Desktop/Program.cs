@@ -30,6 +30,16 @@ internal static class Program
         }
         using var held = folder.Lock;
         var notice = folder.Notice;
+        FrameTimeLog? frameTimes = null;
+        try
+        {
+            if (options.FrameTimes != null) frameTimes = FrameTimeLog.Open(options.FrameTimes);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"busroute: {ex.Message}");
+            return 2;
+        }
 
         var platform = new DesktopPlatform();
         var runtime = new Runtime(new RuntimeOptions
@@ -73,6 +83,7 @@ internal static class Program
 
         int frames = 0;
         int fps = -1;
+        int loads = -1;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -83,6 +94,12 @@ internal static class Program
             audio?.Update();
             fps = ApplyFrameRate(runtime.Render.TargetFrameRate, fps);
 
+            // A scene just built: its meshes go up and its map is drawn now, while the player waits anyway.
+            if (runtime.Scenes.LoadCount != loads)
+            {
+                loads = runtime.Scenes.LoadCount;
+                renderer.Preload(runtime.Render);
+            }
             renderer.Samples = antiAliasing.Samples(runtime.Render.AntiAliasing);
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
@@ -97,10 +114,12 @@ internal static class Program
             foreach (var path in input.Screenshots) Screenshot.Save(path, runtime.Log);
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot, runtime.Log);
             Raylib.EndDrawing();
+            frameTimes?.FrameEnded();
             if (last) break;
         }
 
         runtime.Prefs.Flush();
+        frameTimes?.Dispose();
         audio?.Dispose();
         fonts.Dispose();
         renderer.Dispose();

@@ -53,14 +53,24 @@ internal sealed class AdOverlayPainter
         Raylib.DrawRectangleRec(rect, new Color(246, 246, 240, 255));
         Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, 2f * scale), new Color(60, 64, 80, 255));
         float size = MathF.Min(rect.Height * 0.32f, 30f * scale);
-        string kind = banner.Size.IsAdaptive ? "Adaptive banner" : banner.Size.Height >= 250 ? "Medium rectangle" : "Banner";
-        string title = banner.IsLoaded ? "Ad - " + kind : kind + " (loading)";
+        string title = BannerTitle(banner.Size.IsAdaptive ? 0 : banner.Size.Height >= 250 ? 1 : 2, banner.IsLoaded);
         Vector2 centre = new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         float room = rect.Width * 0.9f;
         Centred(title, new Vector2(centre.X, centre.Y - size * 0.6f), Fit(title, size, room, bold: true), DialogInk, bold: true);
         Centred(banner.UnitId, new Vector2(centre.X, centre.Y + size * 0.6f), Fit(banner.UnitId, size * 0.8f, room, bold: false),
             new Color(90, 96, 110, 255), bold: false);
     }
+
+    // Whole strings, not joined each frame: banners stay up while the player drives.
+    private static string BannerTitle(int kind, bool loaded) => (kind, loaded) switch
+    {
+        (0, true) => "Ad - Adaptive banner",
+        (0, false) => "Adaptive banner (loading)",
+        (1, true) => "Ad - Medium rectangle",
+        (1, false) => "Medium rectangle (loading)",
+        (_, true) => "Ad - Banner",
+        _ => "Banner (loading)",
+    };
 
     /// <summary>The full-window card of a full-screen ad: format, unit, countdown, close button and reward note.</summary>
     private void Card(in OnScreenAd ad, Vector2 screen)

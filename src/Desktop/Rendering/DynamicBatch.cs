@@ -29,6 +29,9 @@ internal sealed unsafe class DynamicBatch : IDisposable
     // simpler one), and each keeps its finished vertices.
     private readonly Dictionary<(MeshRenderer, int), Cached> _cache = new();
     private readonly List<(MeshRenderer, int)> _stale = new();
+    // Entries of renderers gone from view, by vertex count, for the next renderer of that size: parts come and go
+    // (a stand-in for the distance, a car that drives off) and driving must not allocate.
+    private readonly Dictionary<int, Stack<Cached>> _spare = new();
     private (int Vertices, int Indices)[] _filled = new (int, int)[4];
     private int _buffer;
     private int _vertices;
@@ -120,7 +123,22 @@ internal sealed unsafe class DynamicBatch : IDisposable
         _stale.Clear();
         foreach (var kv in _cache)
             if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _stale.Add(kv.Key);
-        foreach (var r in _stale) _cache.Remove(r);
+        foreach (var r in _stale)
+        {
+            _cache.Remove(r, out var gone);
+            if (!_spare.TryGetValue(gone!.Positions.Length, out var pile)) _spare[gone.Positions.Length] = pile = new Stack<Cached>();
+            pile.Push(gone);
+        }
+    }
+
+    /// <summary>Makes the renderer's entry for <paramref name="mesh"/> now (worked out when first drawn), so its first frame in view allocates nothing.</summary>
+    public void Prepare(MeshRenderer r, BusRoute.Engine.Mesh mesh)
+    {
+        if (!Takes(mesh) || _cache.ContainsKey((r, mesh.Id))) return;
+        var c = new Cached { Positions = new Vector3[mesh.VertexCount], Colors = new uint[mesh.VertexCount], LastUsed = _frame };
+        // A key no drawing has: the first draw works the vertices out.
+        c.Key = c.Key with { MeshVersion = int.MinValue };
+        _cache[(r, mesh.Id)] = c;
     }
 
     // The renderer's vertices in GL world space with their lit colours, worked out again only when something changed.
@@ -129,7 +147,8 @@ internal sealed unsafe class DynamicBatch : IDisposable
         var key = lighting with { World = r.Transform.LocalToWorld, Tint = r.EffectiveColor, MeshId = mesh.Id, MeshVersion = mesh.Version };
         if (!_cache.TryGetValue((r, mesh.Id), out var c))
         {
-            c = new Cached { Key = key with { MeshVersion = key.MeshVersion - 1 } };
+            c = _spare.TryGetValue(mesh.VertexCount, out var pile) && pile.TryPop(out var spare) ? spare : new Cached();
+            c.Key = key with { MeshVersion = key.MeshVersion - 1 };
             _cache[(r, mesh.Id)] = c;
         }
         c.LastUsed = _frame;
@@ -184,5 +203,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
         foreach (var m in _buffers) Raylib.UnloadMesh(m);
         _buffers.Clear();
         _cache.Clear();
+        _spare.Clear();
     }
 }

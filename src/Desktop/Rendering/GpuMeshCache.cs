@@ -36,7 +36,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public long LastUsed;
     }
 
-    /// <summary>Counts a frame; meshes no renderer drew for a while (a scene that was unloaded) are released.</summary>
+    /// <summary>
+    /// Counts a frame; meshes no renderer drew for a while, and lit copies of renderers that are gone (a scene that
+    /// was unloaded), are released.
+    /// </summary>
     public void EndFrame()
     {
         if (++_frame % UnusedFramesBeforeRelease != 0) return;
@@ -49,8 +52,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             _cache.Remove(id);
         }
         _staleRenderers.Clear();
+        // A live renderer out of view keeps its lit copy: uploading it again when the road turns back is a hitch.
         foreach (var kv in _prelit)
-            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _staleRenderers.Add(kv.Key);
+            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease && kv.Key.Item1.IsDestroyed) _staleRenderers.Add(kv.Key);
         foreach (var r in _staleRenderers)
         {
             Unload(_prelit[r].Parts);

@@ -122,7 +122,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TextureOf(texture);
 
-    /// <summary>Uploads the mesh of every live renderer now, so driving into new parts of the world does not stall a frame.</summary>
+    /// <summary>
+    /// Uploads the mesh of every live renderer and bakes the maps now, so driving into new parts of the world does not
+    /// stall a frame; call outside any drawing target.
+    /// </summary>
     public void Preload(RenderSettings settings)
     {
         SetLight(settings);
@@ -133,16 +136,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is null) continue;
+            var simpler = Primitives.Simpler(r.Mesh);
             if (!r.Static || r.EffectiveColor.W < 0.999f || WantsTexture(r, r.Mesh))
             {
                 _meshes.Get(r.Mesh);
+                // A moving part's room in the shared batch, for each mesh it may be drawn with.
+                if (r.Static) continue;
+                _batch.Prepare(r, r.Mesh);
+                for (int k = 0; k < simpler.Count; k++)
+                {
+                    _meshes.Get(simpler[k].Mesh);
+                    _batch.Prepare(r, simpler[k].Mesh);
+                }
                 continue;
             }
             var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
             var lighting = new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z));
             _meshes.GetPrelit(r, r.Mesh, lighting);
             foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
+            // A shared round shape far off is drawn with a coarser copy, lit once like the rest.
+            for (int k = 0; k < simpler.Count; k++) _meshes.GetPrelit(r, simpler[k].Mesh, lighting);
         }
+        // The maps' pictures of the static world too: a bake of a big world takes a few frames' time. Also for a
+        // map camera tilted just now on rough ground: it will look straight down again.
+        settings.CollectCameras(_screen, _offscreen);
+        foreach (var cam in _offscreen)
+            if (TopDownMap.MayFit(cam)) UpdateMap(cam, settings);
+    }
+
+    private TopDownMap UpdateMap(Camera cam, RenderSettings settings)
+    {
+        var map = _targets.MapFor(cam.TargetTexture!);
+        SetLight(settings);
+        _settings = settings;
+        map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
+        return map;
     }
 
     /// <summary>
@@ -159,14 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool fresh = _targets.IsFresh(cam.TargetTexture!);
             if (!due && !fresh) continue;
             var target = _targets.TargetFor(cam.TargetTexture!);
-            TopDownMap? map = null;
-            if (TopDownMap.Fits(cam))
-            {
-                map = _targets.MapFor(cam.TargetTexture!);
-                SetLight(settings);
-                _settings = settings;
-                map.Update(cam, settings, _lightDir, _lightColor, _drawStatic);
-            }
+            var map = TopDownMap.Fits(cam) ? UpdateMap(cam, settings) : null;
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
             Raylib.EndTextureMode();
@@ -195,11 +216,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Min(cam.FarClip, MathF.Log(1f / FogCutoff) / settings.FogDensity);
     }
 
-    private void SetLight(RenderSettings settings)
+    private void SetLight(RenderSettings settings) => (_lightDir, _lightColor) = SunOf(settings);
+
+    /// <summary>The direction the sun's light travels and its colour times intensity (a default direction and no light without a sun).</summary>
+    public static (Vector3 Direction, Vector3 Color) SunOf(RenderSettings settings)
     {
         var sun = settings.Sun;
-        _lightDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)) : Vector3.Normalize(sun.Direction);
-        _lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
+        if (sun is null) return (Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f)), Vector3.Zero);
+        return (Vector3.Normalize(sun.Direction), new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity);
     }
 
     private static ViewPose PoseOf(Camera cam, float far) => new()
@@ -471,7 +495,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = new Vector3(amb.X, amb.Y, amb.Z);
         var fogColor = new Vector3(fog.X, fog.Y, fog.Z);
         var lightDir = Gl.Point(_lightDir);
-        var eye = Gl.Point(pose.Position);
+        var eye = Gl.Point(pose.FogEye ?? pose.Position);
         _fogOn = density > 0f;
         _ambient = ambient;
         if (_fogOn)

@@ -10,7 +10,9 @@ namespace BusRoute.Desktop.Rendering;
 /// The static world seen straight from above, drawn once into a texture for a map camera (an orthographic camera
 /// looking down into a render texture). Seen from straight above, the map's picture of the static world is this
 /// texture shifted and turned, so each refresh lays it down as one quad and draws only what moves on top. Drawn
-/// again when the static world, the camera's height or clip, or the light and fog change.
+/// again only when what the picture shows changes: the static world, the light and fog, the map's scale. The camera
+/// rides on the bus, so its height moves with every bump: the picture is clipped to the static world's own heights
+/// and fogged as seen from the height the camera had when it was drawn.
 /// </summary>
 internal sealed class TopDownMap : IDisposable
 {
@@ -26,17 +28,22 @@ internal sealed class TopDownMap : IDisposable
     /// <summary>Texels of the baked picture per pixel of the map, so thin marks stay sharp when it is turned.</summary>
     public const float Oversample = 2f;
 
-    private RenderTexture2D _texture;
-    private bool _loaded;
-    private Key _key;
-    private Vector2 _min, _max;
+    /// <summary>Metres kept clear above and below the static world's heights by the picture's clip planes.</summary>
+    public const float ClipMargin = 1f;
 
-    private readonly record struct Key(int StaticVersion, float Height, float Near, float Far, int Mask, float PixelsPerMetre,
-        bool Fog, float FogDensity, Vector4 FogColor, Vector4 Ambient, Vector3 LightDir, Vector3 LightColor, Vector4 Background);
+    // Only the colour is kept: the depth buffer the bake needed is freed once it is drawn.
+    private Texture2D _picture;
+    private bool _loaded;
+    private MapKey _key;
+    private Vector2 _min, _max;
 
     /// <summary>True for a camera whose picture this can stand in for: orthographic, into a texture, looking straight down.</summary>
     public static bool Fits(Camera cam) =>
         cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9999f;
+
+    /// <summary>True for a camera whose picture this may stand in for once it looks straight down: orthographic, into a texture, looking down.</summary>
+    public static bool MayFit(Camera cam) =>
+        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9f;
 
     /// <summary>Pictures drawn since the map was made.</summary>
     public int Bakes { get; private set; }
@@ -44,13 +51,10 @@ internal sealed class TopDownMap : IDisposable
     /// <summary>Draws the static world again if what it shows has changed; call outside any other drawing target.</summary>
     public void Update(Camera cam, RenderSettings settings, Vector3 lightDir, Vector3 lightColor, Action<ViewPose, bool> drawStatic)
     {
-        var target = cam.TargetTexture!;
-        float ppm = target.Height / (2f * MathF.Max(0.01f, cam.OrthographicSize));
-        var key = new Key(settings.StaticVersion, cam.Transform.Position.Y, cam.NearClip, cam.FarClip, cam.CullingMask, ppm,
-            settings.Fog, settings.FogDensity, settings.FogColor, settings.AmbientColor, lightDir, lightColor, cam.BackgroundColor);
+        var key = MapKey.Of(cam, settings, lightDir, lightColor);
         if (_loaded && key == _key) return;
         _key = key;
-        Bake(cam, settings, ppm, drawStatic);
+        Bake(cam, settings, key.PixelsPerMetre, drawStatic);
     }
 
     private void Bake(Camera cam, RenderSettings settings, float ppm, Action<ViewPose, bool> drawStatic)
@@ -58,18 +62,20 @@ internal sealed class TopDownMap : IDisposable
         var eye = cam.Transform.Position;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        float bottom = float.MaxValue, top = float.MinValue;
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Static || r.Mesh is null || !cam.Draws(r.Layer)) continue;
+            var (lo, hi) = Footprint(r.Mesh, r.Transform.LocalToWorld, ref bottom, ref top);
             // Ground sheets out to the horizon say nothing about where the world is.
-            var (lo, hi) = Footprint(r.Mesh, r.Transform.LocalToWorld);
             if (hi.X - lo.X > 2f * MaxReach || hi.Y - lo.Y > 2f * MaxReach) continue;
             min = Vector2.Min(min, lo);
             max = Vector2.Max(max, hi);
         }
         if (min.X > max.X) min = max = new Vector2(eye.X, eye.Z);
+        if (bottom > top) bottom = top = eye.Y;
         var reach = new Vector2(MaxReach);
         var centre2 = (min + max) * 0.5f;
         min = Vector2.Max(min, centre2 - reach);
@@ -79,32 +85,31 @@ internal sealed class TopDownMap : IDisposable
         _min = mid - new Vector2(side * 0.5f);
         _max = mid + new Vector2(side * 0.5f);
         int size = Math.Clamp((int)MathF.Ceiling(side * ppm * Oversample), 64, MaxSize);
-        if (_loaded && _texture.Texture.Width != size)
-        {
-            Raylib.UnloadRenderTexture(_texture);
-            _loaded = false;
-        }
-        if (!_loaded)
-        {
-            _texture = Raylib.LoadRenderTexture(size, size);
-            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
-            _loaded = true;
-        }
-        // Straight down, engine +Z up the picture and +X to the right, so texture u follows X and v follows Z.
+        Release();
+        var target = Raylib.LoadRenderTexture(size, size);
+        // Straight down, engine +Z up the picture and +X to the right, so texture u follows X and v follows Z. The
+        // eye sits just over the highest static part, and the far plane just under the lowest.
+        float above = top + ClipMargin;
         var pose = new ViewPose
         {
-            Position = new Vector3(mid.X, eye.Y, mid.Y),
+            Position = new Vector3(mid.X, above, mid.Y),
             Rotation = Mathx.Euler(90f, 0f, 0f),
             Orthographic = true,
             OrthographicHalfHeight = side * 0.5f,
-            Near = cam.NearClip,
-            Far = cam.FarClip,
+            Near = ClipMargin * 0.5f,
+            Far = above - bottom + ClipMargin,
             Mask = cam.CullingMask,
+            FogEye = new Vector3(mid.X, eye.Y, mid.Y),
         };
-        Raylib.BeginTextureMode(_texture);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Gl.ToColor(cam.BackgroundColor));
         drawStatic(pose, true);
         Raylib.EndTextureMode();
+        // The framebuffer goes with its depth buffer (as big again as the picture); the picture stays.
+        Rlgl.UnloadFramebuffer(target.Id);
+        _picture = target.Texture;
+        Raylib.SetTextureFilter(_picture, TextureFilter.Bilinear);
+        _loaded = true;
         Bakes++;
     }
 
@@ -117,7 +122,7 @@ internal sealed class TopDownMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_texture.Texture.Id);
+        Rlgl.SetTexture(_picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Corner(_min.X, _min.Y, 0, 0, y);
@@ -137,7 +142,8 @@ internal sealed class TopDownMap : IDisposable
         Rlgl.Vertex3f(x, y, -z);
     }
 
-    private static (Vector2 Min, Vector2 Max) Footprint(Mesh mesh, in Matrix4x4 world)
+    // The placed bounds seen from above, widening the heights they span.
+    private static (Vector2 Min, Vector2 Max) Footprint(Mesh mesh, in Matrix4x4 world, ref float bottom, ref float top)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -147,15 +153,19 @@ internal sealed class TopDownMap : IDisposable
         {
             var corner = new Vector3((k & 1) == 0 ? a.X : b.X, (k & 2) == 0 ? a.Y : b.Y, (k & 4) == 0 ? a.Z : b.Z);
             var w = Vector3.Transform(corner, world);
+            bottom = MathF.Min(bottom, w.Y);
+            top = MathF.Max(top, w.Y);
             min = Vector2.Min(min, new Vector2(w.X, w.Z));
             max = Vector2.Max(max, new Vector2(w.X, w.Z));
         }
         return (min, max);
     }
 
-    public void Dispose()
+    private void Release()
     {
-        if (_loaded) Raylib.UnloadRenderTexture(_texture);
+        if (_loaded) Raylib.UnloadTexture(_picture);
         _loaded = false;
     }
+
+    public void Dispose() => Release();
 }

@@ -13,4 +13,7 @@ internal struct ViewPose
     public float Near;
     public float Far;
     public int Mask;
+
+    /// <summary>Where the fog is measured from, when not from <see cref="Position"/>.</summary>
+    public Vector3? FogEye;
 }

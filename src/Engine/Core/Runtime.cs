@@ -289,18 +289,25 @@ public sealed class Runtime
     }
 
     /// <summary>The first object active in the hierarchy with that name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
-    }
+    public SceneObject? Find(string name) => FirstActive(name, byTag: false);
 
     /// <summary>The first object active in the hierarchy with that tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag) => FirstActive(tag, byTag: true);
+
+    // Walked by index, in the order AllObjects gives: a look-up runs no game code, so nothing changes under it, and
+    // the game looks things up while driving, which must not allocate.
+    private SceneObject? FirstActive(string key, bool byTag)
     {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        var loaded = Scenes.Loaded;
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var objects = (i < loaded.Count ? loaded[i] : Scenes.Persistent).Objects;
+            for (int k = 0; k < objects.Count; k++)
+            {
+                var o = objects[k];
+                if (!o.IsDestroyed && o.ActiveInHierarchy && (byTag ? o.Tag : o.Name) == key) return o;
+            }
+        }
         return null;
     }
 
@@ -316,8 +323,22 @@ public sealed class Runtime
     /// <summary>The first enabled component of type T on an active object, or null (inactive ones too if asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in AllComponents<Component>())
-            if (c is T t && (includeInactive || c.IsActiveAndEnabled)) return t;
+        var loaded = Scenes.Loaded;
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var objects = (i < loaded.Count ? loaded[i] : Scenes.Persistent).Objects;
+            for (int k = 0; k < objects.Count; k++)
+            {
+                var o = objects[k];
+                if (o.IsDestroyed) continue;
+                var components = o.Components;
+                for (int j = 0; j < components.Count; j++)
+                {
+                    var c = components[j];
+                    if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+                }
+            }
+        }
         return null;
     }
 

@@ -82,6 +82,10 @@ public sealed class ParticleEffect : Component
     public void Play()
     {
         _random ??= new Random(RandomSeed);
+        // Room for as many as live at once now, so the first seconds of an effect do not grow the array frame by frame.
+        double steady = Burst + Math.Ceiling(Math.Max(0f, EmissionRate) * (Math.Max(0f, Lifetime) + 0.1f)) + 1;
+        int room = (int)Math.Min(MaxParticles, steady);
+        if (room > _particles.Length) Array.Resize(ref _particles, room);
         IsPlaying = true;
         IsEmitting = true;
         _elapsed = 0f;

@@ -18,15 +18,18 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(Runtime runtime) => _runtime = runtime;
 
+    // Entries done with, for the next call: traffic and lights schedule calls all the time, and a frame must not allocate.
+    private readonly Stack<Entry> _spare = new();
+    private Entry? _running;
+
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component Owner = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Rate;
         public long AddedInPass;
-        public bool Cancelled;
     }
 
     /// <summary>Number of pending calls.</summary>
@@ -41,15 +44,21 @@ public sealed class DelayedCalls
             _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no parameterless method '{name}'", owner);
             return;
         }
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Name = name,
-            Method = method,
-            Due = _runtime.Time.TimeAsDouble + Math.Max(0f, float.IsFinite(delay) ? delay : 0f),
-            Rate = rate,
-            AddedInPass = _pass,
-        });
+        var entry = _spare.TryPop(out var spare) ? spare : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Method = method;
+        entry.Due = _runtime.Time.TimeAsDouble + Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
+        entry.Rate = rate;
+        entry.AddedInPass = _pass;
+        _entries.Add(entry);
+    }
+
+    private void Release(Entry e)
+    {
+        e.Owner = null!;
+        e.Method = null!;
+        _spare.Push(e);
     }
 
     internal void Cancel(Component owner, string? name)
@@ -59,8 +68,9 @@ public sealed class DelayedCalls
             var e = _entries[i];
             if (e.Owner == owner && (name is null || e.Name == name))
             {
-                e.Cancelled = true;
                 _entries.RemoveAt(i);
+                // An entry cancelled while it runs is released by the pass running it.
+                if (!ReferenceEquals(e, _running)) Release(e);
             }
         }
     }
@@ -84,7 +94,8 @@ public sealed class DelayedCalls
             foreach (var e in _entries)
                 if (e.AddedInPass < pass && e.Due <= now && (next is null || e.Due < next.Due)) next = e;
             if (next is null) return;
-            if (next.Rate > 0f)
+            bool repeats = next.Rate > 0f;
+            if (repeats)
             {
                 next.Due += next.Rate;
                 next.AddedInPass = pass;
@@ -93,12 +104,21 @@ public sealed class DelayedCalls
             {
                 _entries.Remove(next);
             }
-            if (next.Owner.IsDestroyed) { _entries.Remove(next); continue; }
+            if (next.Owner.IsDestroyed)
+            {
+                _entries.Remove(next);
+                Release(next);
+                continue;
+            }
+            _running = next;
             try { next.Method.Invoke(next.Owner, null); }
             catch (TargetInvocationException ex) when (ex.InnerException is not null)
             {
                 _runtime.Log.Exception(ex.InnerException, $"{next.Owner.GetType().Name}.{next.Name} (delayed call) on '{next.Owner.Owner.Name}'", next.Owner);
             }
+            _running = null;
+            // Done with unless it repeats and is still listed (not cancelled while it ran).
+            if (!repeats || !_entries.Contains(next)) Release(next);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace BusRoute.Engine;
 
 /// <summary>Something a step sequence can wait on. Wait objects hold no progress, so one instance can be yielded again.</summary>
@@ -9,11 +11,25 @@ public abstract class Wait
     /// <summary>Waits for the end of the current frame, after late per-frame steps.</summary>
     public static readonly Wait EndOfFrame = new WaitEndOfFrame();
 
+    // Waits of a length asked for before are handed out again: sequences wait in loops while the player drives,
+    // and a frame must not allocate. Bounded, for lengths worked out at run time.
+    private const int MaxKept = 256;
+    private static readonly ConcurrentDictionary<float, Wait> Scaled = new();
+    private static readonly ConcurrentDictionary<float, Wait> Real = new();
+
     /// <summary>Scaled seconds.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static Wait Seconds(float seconds) => Kept(Scaled, seconds, static s => new WaitSeconds(s));
 
     /// <summary>Real seconds, unaffected by time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitRealSeconds(seconds);
+    public static Wait RealSeconds(float seconds) => Kept(Real, seconds, static s => new WaitRealSeconds(s));
+
+    private static Wait Kept(ConcurrentDictionary<float, Wait> kept, float seconds, Func<float, Wait> make)
+    {
+        if (kept.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (kept.Count < MaxKept) kept.TryAdd(seconds, wait);
+        return wait;
+    }
 
     /// <summary>Until the condition is true (polled once per frame).</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);

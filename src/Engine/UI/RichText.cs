@@ -44,6 +44,12 @@ public static class RichText
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/> (empty runs are left out).</summary>
     public static void Parse(string text, List<TextRun> into)
     {
+        // Without a tag the whole text is one plain run: no copy of it.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) into.Add(new TextRun(text, false, null, null));
+            return;
+        }
         int bold = 0;
         var colors = new List<Vector4>();
         var sizes = new List<float>();

@@ -47,11 +47,15 @@ public sealed class ObjectiveText : Component
 
     private IEnumerator PlayText()
     {
-        foreach (char c in story)
+        // Every stage of the typed text made up front: the typing itself then allocates nothing a frame.
+        var typed = new string[story.Length];
+        for (int i = 0; i < typed.Length; i++) typed[i] = story[..(i + 1)];
+        var step = Wait.Seconds(speed);
+        foreach (string shown in typed)
         {
-            txt!.Value += c;
+            txt!.Value = shown;
             TxtSound?.Play();
-            yield return Wait.Seconds(speed);
+            yield return step;
         }
         yield return Wait.Seconds(2f);
         var play = GameManager.Instance?.LevelsObjectivePlayBtn;

@@ -33,6 +33,7 @@ public sealed class TimeCounter : Component
     {
         instance = this;
         timerIsRunning = true;
+        HudStrings.PrepareClock(timeRemaining + 1f);
     }
 
     /// <summary>The countdown step.</summary>
@@ -74,6 +75,6 @@ public sealed class TimeCounter : Component
         float u = timeToDisplay + 1f;
         int minutes = (int)MathF.Floor(u / 60f);
         int seconds = (int)MathF.Floor(u % 60f);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        return HudStrings.MinutesSeconds(minutes, seconds);
     }
 }

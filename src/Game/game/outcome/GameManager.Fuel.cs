@@ -22,9 +22,9 @@ public sealed partial class GameManager
         if (fuelImage is null || IsPausePanelShown) return;
         float fill = Mathx.Clamp01(fuelImage.FillAmount - Time.DeltaTime * FuelDrainPerSecond / w8time);
         fuelImage.FillAmount = fill;
-        string shown = (int)(fill * 100f) + "%";
-        if (FuelPercentage != null) FuelPercentage.Value = shown;
-        if (shown == "50%") fuelImage.Color = HalfFuelColor;
+        int percent = (int)(fill * 100f);
+        if (FuelPercentage != null) FuelPercentage.Value = HudStrings.Percent(percent);
+        if (percent == 50) fuelImage.Color = HalfFuelColor;
         if (fill == 0f && !Once && !_outcomeDecided)
         {
             lowFuelText?.SetActive(false);

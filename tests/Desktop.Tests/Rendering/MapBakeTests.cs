@@ -1,0 +1,73 @@
+using BusRoute.Desktop.Rendering;
+using BusRoute.Engine;
+using BusRoute.Game;
+
+namespace BusRoute.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A minute of driving in every kind of level with a minimap, counting the pictures of the static world the host
+/// would bake: one when the scene loads and one each time what the picture shows changes at a due refresh. The map
+/// camera rides on the bus and bobs over rough ground; that must not redraw the whole world.
+/// </summary>
+[Collection("statics")]
+public sealed class MapBakeTests : IDisposable
+{
+    private const int DriveFrames = 60 * 60;
+    private readonly TempFolder _data = new("busroute-mapbakes-");
+
+    public void Dispose() => _data.Dispose();
+
+    public static TheoryData<string, int, int, bool> Kinds() => new()
+    {
+        { "city", SceneCatalog.Play, 0, false },
+        { "city with traffic", SceneCatalog.Play, 0, true },
+        { "off-road", SceneCatalog.Play, 15, false },
+        { "sandstorm", SceneCatalog.Play, 17, false },
+        { "storm", SceneCatalog.Play, 29, false },
+        { "free roam", SceneCatalog.Play, LevelRules.FreeMode, false },
+        { "bus travel", SceneCatalog.BusTravel, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Driving_bakes_the_map_at_most_a_few_times(string kind, int scene, int level, bool traffic)
+    {
+        GameStatics.Reset();
+        var settings = new Settings();
+        settings.Set("network.mode", "offline");
+        settings.Set(RouteDriver.Setting, "1");
+        var runtime = new Runtime(new RuntimeOptions { DataDir = _data.Path, Settings = settings });
+        runtime.Log.Enabled = false;
+        runtime.Prefs.SetInt(Traffic.PrefKey, traffic ? 1 : 0);
+        GameBootstrap.Install(runtime);
+        GameBootstrap.Start(runtime, new StartOptions { Scene = scene, Level = scene == SceneCatalog.Play ? level : null });
+        for (int i = 0; i < 5; i++) runtime.Frame(1 / 60.0);
+        if (GameManager.Instance is { } gm && scene == SceneCatalog.Play)
+        {
+            gm.PlayObjectives();
+            gm.CancelInvoke(nameof(GameManager.FirstLevel));
+            gm.DisableCutScene();
+        }
+        runtime.Input.FeedKey(Key.Up, true);
+
+        var baked = new Dictionary<RenderTexture, MapKey>(ReferenceEqualityComparer.Instance);
+        int bakes = 0, maps = 0;
+        for (int frame = 0; frame < DriveFrames; frame++)
+        {
+            runtime.Frame(1 / 60.0);
+            if (frame % SceneRenderer.OffscreenInterval != 0) continue;
+            var (dir, color) = SceneRenderer.SunOf(runtime.Render);
+            foreach (var cam in runtime.Render.Cameras)
+            {
+                if (!TopDownMap.Fits(cam)) continue;
+                maps = Math.Max(maps, 1);
+                var key = MapKey.Of(cam, runtime.Render, dir, color);
+                if (baked.TryGetValue(cam.TargetTexture!, out var last) && last == key) continue;
+                baked[cam.TargetTexture!] = key;
+                bakes++;
+            }
+        }
+        Assert.True(bakes <= 3, $"{kind}: {bakes} bakes over {DriveFrames} frames");
+        if (scene == SceneCatalog.Play && level != LevelRules.FreeMode) Assert.True(maps > 0, $"{kind}: no map camera seen");
+    }
+}
