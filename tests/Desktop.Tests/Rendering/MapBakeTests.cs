@@ -9,7 +9,6 @@ namespace BusRoute.Desktop.Tests.Rendering;
 /// would bake: one when the scene loads and one each time what the picture shows changes at a due refresh. The map
 /// camera rides on the bus and bobs over rough ground; that must not redraw the whole world.
 /// </summary>
-[Collection("statics")]
 public sealed class MapBakeTests : IDisposable
 {
     private const int DriveFrames = 60 * 60;
@@ -32,7 +31,6 @@ public sealed class MapBakeTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void Driving_bakes_the_map_at_most_a_few_times(string kind, int scene, int level, bool traffic)
     {
-        GameStatics.Reset();
         var settings = new Settings();
         settings.Set("network.mode", "offline");
         settings.Set(RouteDriver.Setting, "1");

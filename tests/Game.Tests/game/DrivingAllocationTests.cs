@@ -1,5 +1,6 @@
 using BusRoute.Engine;
 using BusRoute.Game.Tests.BusTravel;
+using BusRoute.Game.Tests.Running;
 
 namespace BusRoute.Game.Tests.Game;
 
@@ -9,7 +10,7 @@ namespace BusRoute.Game.Tests.Game;
 /// happens (a stop, a light changing, a roadside event starting) may make something new. A garbage collection on the
 /// frame thread is a hitch the player sees.
 /// </summary>
-[Collection("statics")]
+[ParallelCases]
 public sealed class DrivingAllocationTests
 {
     // Long enough for the countdown and fuel readouts to change many times, the navigation line to refresh and traffic
