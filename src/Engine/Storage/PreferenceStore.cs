@@ -197,8 +197,12 @@ public sealed partial class PreferenceStore
             _dirty = false;
         }
         if (_saver is null) Write(json);
-        else _saver.Post(() => Write(json));
+        else PostWrite(json);
     }
+
+    // Apart from SaveChanges so the closure is only built when there is something to write: a captured local
+    // would be allocated on every end-of-frame check.
+    private void PostWrite(byte[] json) => _saver!.Post(() => Write(json));
 
     // Writes under their own lock, in the order the states were taken, so an older state never lands over a newer.
     private void Write(byte[] json)

@@ -43,6 +43,21 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal(100, new PreferenceStore(File1, new Log()).GetInt("HighestCoins"));
     }
 
+    // The check runs at the end of every frame; with nothing to write it must not make garbage.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_end_of_frame_check_allocates_nothing_when_nothing_changed(bool background)
+    {
+        var store = new PreferenceStore(File1, new Log(), background: background);
+        store.SetInt("HighestCoins", 5);
+        store.Flush();
+        store.SaveDue(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 2; frame < 200; frame++) store.SaveDue(frame / 60.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Writes_land_in_order_and_leave_no_temp_file()
     {

@@ -68,41 +68,28 @@ public sealed class DrivingAllocationTests
         for (int i = 0; i < 45; i++) Frame();
         var text = session.Gm.LevelObjectivePanel!.GetComponentInChildren<ObjectiveText>()!.GetComponent<Text>()!;
         int before = text.Value.Length;
-        long check = PreferenceCheckBytes(session.Runtime);
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         const int frames = 180;
         for (int i = 0; i < frames; i++) Frame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0 - check * frames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int typed = text.Value.Length - before;
         Assert.True(typed > 50, $"typed {typed}");
         Assert.True(bytes / frames < 64, $"{bytes / frames} B a frame while typing {typed} characters in {frames} frames");
     }
 
-    // How many of the frames allocated at all, and how much they did, past what the preference store's own check
-    // for changes takes each frame (measured apart: that code is the store's, and its cost is reported with it).
+    // How many of the frames allocated at all, and how much they did.
     private static (int Frames, long Bytes) AllocatingFrames(HeadlessHost host, int frames)
     {
-        long check = PreferenceCheckBytes(host.Runtime);
         int allocating = 0;
         long total = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - check;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0) allocating++;
             total += Math.Max(0, bytes);
         }
         return (allocating, total);
-    }
-
-    // Bytes one frame's check for unsaved preferences allocates when nothing changed.
-    private static long PreferenceCheckBytes(Runtime runtime)
-    {
-        const int calls = 100;
-        runtime.Prefs.SaveDue(runtime.Time.RealTimeAsDouble);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < calls; i++) runtime.Prefs.SaveDue(runtime.Time.RealTimeAsDouble);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / calls;
     }
 }
