@@ -39,27 +39,27 @@ public sealed partial class AdManager
     public void SetBannerAdPosition(int adIndex, AdPosition adPosition) => _bannerAd?.SetBannerAdPosition(adIndex, adPosition);
 
     /// <summary>Loads an interstitial; queued while ads cannot be requested.</summary>
-    public void LoadInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    public void LoadInterstitialAd(int adIndex, AdCallbacks callbacks)
     {
         if (_interstitiallAd is null) return;
-        if (CanShowAd) _interstitiallAd.LoadInterstititalAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
-        else Enqueue(() => LoadInterstitialAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail));
+        if (CanShowAd) _interstitiallAd.LoadInterstititalAd(adIndex, callbacks);
+        else Enqueue(() => LoadInterstitialAd(adIndex, callbacks));
     }
 
     /// <summary>Loads a rewarded ad; queued while ads cannot be requested.</summary>
-    public void LoadRewardedAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    public void LoadRewardedAd(int adIndex, AdCallbacks callbacks)
     {
         if (_rewardeddAd is null) return;
-        if (CanShowAd) _rewardeddAd.LoadRewardedAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
-        else Enqueue(() => LoadRewardedAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail));
+        if (CanShowAd) _rewardeddAd.LoadRewardedAd(adIndex, callbacks);
+        else Enqueue(() => LoadRewardedAd(adIndex, callbacks));
     }
 
     /// <summary>Loads a rewarded interstitial; queued while ads cannot be requested.</summary>
-    public void LoadRewardedInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    public void LoadRewardedInterstitialAd(int adIndex, AdCallbacks callbacks)
     {
         if (_interstitialRewardedAd is null) return;
-        if (CanShowAd) _interstitialRewardedAd.LoadRewardedInterstitialAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
-        else Enqueue(() => LoadRewardedInterstitialAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail));
+        if (CanShowAd) _interstitialRewardedAd.LoadRewardedInterstitialAd(adIndex, callbacks);
+        else Enqueue(() => LoadRewardedInterstitialAd(adIndex, callbacks));
     }
 
     /// <summary>Loads an app-open ad with all seven callbacks; queued while ads cannot be requested.</summary>
@@ -74,23 +74,22 @@ public sealed partial class AdManager
     }
 
     /// <summary>Raises <c>OnAdCalled</c>, then shows an interstitial; dropped while ads cannot be requested.</summary>
-    public void DisplayInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail)
+    public void DisplayInterstitialAd(int adIndex, bool reload, AdCallbacks callbacks)
     {
         if (_interstitiallAd is null) return;
         InterstitialAdEvents.RaiseAdCalled();
-        if (CanShowAd) _interstitiallAd.ShowInterstitialAd(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail);
+        if (CanShowAd) _interstitiallAd.ShowInterstitialAd(adIndex, reload, callbacks);
     }
 
     /// <summary>Raises <c>OnAdCalled</c>, then shows a loaded rewarded ad or raises <see cref="_onAdNotAvailable"/>.</summary>
-    public void DisplayRewardedAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted)
+    public void DisplayRewardedAd(int adIndex, bool reload, AdCallbacks callbacks)
     {
         if (_rewardeddAd is null) return;
         RewardedAdEvents.RaiseAdCalled();
         if (CanShowAd && _rewardeddAd.IsAdAvailable(adIndex))
         {
-            _rewardeddAd.ShowRewardedAd(adIndex, reload, onAdOpen, onAdClose, onViewSuccess,
-                AdCallback.Then(onViewFail, _onAdNotAvailable.Invoke), onRewardGranted);
+            _rewardeddAd.ShowRewardedAd(adIndex, reload,
+                callbacks with { OnViewFail = AdCallback.Then(callbacks.OnViewFail, _onAdNotAvailable.Invoke) });
         }
         else
         {
@@ -99,15 +98,14 @@ public sealed partial class AdManager
     }
 
     /// <summary>As <see cref="DisplayRewardedAd"/>, for the rewarded-interstitial list.</summary>
-    public void DisplayRewardedInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted)
+    public void DisplayRewardedInterstitialAd(int adIndex, bool reload, AdCallbacks callbacks)
     {
         if (_interstitialRewardedAd is null) return;
         RewardedInterstitialAdEvents.RaiseAdCalled();
         if (CanShowAd && _interstitialRewardedAd.IsAdAvailable(adIndex))
         {
-            _interstitialRewardedAd.ShowRewardedInterstitialAd(adIndex, reload, onAdOpen, onAdClose, onViewSuccess,
-                AdCallback.Then(onViewFail, _onAdNotAvailable.Invoke), onRewardGranted);
+            _interstitialRewardedAd.ShowRewardedInterstitialAd(adIndex, reload,
+                callbacks with { OnViewFail = AdCallback.Then(callbacks.OnViewFail, _onAdNotAvailable.Invoke) });
         }
         else
         {
@@ -116,21 +114,23 @@ public sealed partial class AdManager
     }
 
     /// <summary>Loads then shows an interstitial in one request; dropped while ads cannot be requested.</summary>
-    public void InstantInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail)
+    public void InstantInterstitialAd(int adIndex, AdCallbacks callbacks)
     {
         if (_interstitiallAd is null) return;
         InterstitialAdEvents.RaiseAdCalled();
         if (!CanShowAd) return;
         _onInstantAdLoading.Invoke();
         Action finished = _onInstantAdFinished.Invoke;
-        _interstitiallAd.InstantInterstitial(adIndex, onAdRequested, onLoadSuccess, AdCallback.Then(onLoadFail, finished),
-            onAdOpen, AdCallback.Then(onAdClose, finished), onViewSuccess, AdCallback.Then(onViewFail, finished));
+        _interstitiallAd.InstantInterstitial(adIndex, callbacks with
+        {
+            OnLoadFail = AdCallback.Then(callbacks.OnLoadFail, finished),
+            OnAdClose = AdCallback.Then(callbacks.OnAdClose, finished),
+            OnViewFail = AdCallback.Then(callbacks.OnViewFail, finished),
+        });
     }
 
     /// <summary>Loads then shows a rewarded ad in one request; offline it raises <see cref="_onAdNotAvailable"/>.</summary>
-    public void InstantRewardedAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
+    public void InstantRewardedAd(int adIndex, AdCallbacks callbacks)
     {
         if (_rewardeddAd is null) return;
         RewardedAdEvents.RaiseAdCalled();
@@ -142,14 +142,11 @@ public sealed partial class AdManager
         _onInstantAdLoading.Invoke();
         Action finished = _onInstantAdFinished.Invoke;
         Action notAvailable = _onAdNotAvailable.Invoke;
-        _rewardeddAd.InstantRewarded(adIndex, onAdRequested, onLoadSuccess, AdCallback.Then(onLoadFail, finished, notAvailable),
-            onAdOpen, AdCallback.Then(onAdClose, finished), onViewSuccess, AdCallback.Then(onViewFail, finished, notAvailable),
-            onRewardGranted);
+        _rewardeddAd.InstantRewarded(adIndex, WithInstantSteps(callbacks, finished, notAvailable));
     }
 
     /// <summary>Loads then shows a rewarded interstitial in one request; dropped while ads cannot be requested.</summary>
-    public void InstantRewardedInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
+    public void InstantRewardedInterstitialAd(int adIndex, AdCallbacks callbacks)
     {
         if (_interstitialRewardedAd is null) return;
         RewardedInterstitialAdEvents.RaiseAdCalled();
@@ -157,9 +154,7 @@ public sealed partial class AdManager
         _onInstantAdLoading.Invoke();
         Action finished = _onInstantAdFinished.Invoke;
         Action notAvailable = _onAdNotAvailable.Invoke;
-        _interstitialRewardedAd.InstantRewardedInterstitial(adIndex, onAdRequested, onLoadSuccess,
-            AdCallback.Then(onLoadFail, finished, notAvailable), onAdOpen, AdCallback.Then(onAdClose, finished), onViewSuccess,
-            AdCallback.Then(onViewFail, finished, notAvailable), onRewardGranted);
+        _interstitialRewardedAd.InstantRewardedInterstitial(adIndex, WithInstantSteps(callbacks, finished, notAvailable));
     }
 
     /// <summary>Shows an app-open ad; while ads cannot be requested nothing happens, not even the not-available callback.</summary>
@@ -168,4 +163,12 @@ public sealed partial class AdManager
         if (_appOpenedAd is null || !CanShowAd) return;
         _appOpenedAd.ShowAppOpenAd(adIndex, onShow, onAdNotAvailable, onViewFail, onAdOpen, onAdClose);
     }
+
+    // The router's own steps of a rewarded instant request: the loading overlay ends on every outcome, a failure is not-available.
+    private static AdCallbacks WithInstantSteps(AdCallbacks callbacks, Action finished, Action notAvailable) => callbacks with
+    {
+        OnLoadFail = AdCallback.Then(callbacks.OnLoadFail, finished, notAvailable),
+        OnAdClose = AdCallback.Then(callbacks.OnAdClose, finished),
+        OnViewFail = AdCallback.Then(callbacks.OnViewFail, finished, notAvailable),
+    };
 }

@@ -4,14 +4,13 @@ namespace PexoraSdk.AdMob;
 public interface IInterstitialAdList
 {
     /// <summary>Loads unit <paramref name="adIndex"/>, or the next unit by rotation when it is negative.</summary>
-    void LoadInterstititalAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail);
+    void LoadInterstititalAd(int adIndex, AdCallbacks callbacks);
 
     /// <summary>Shows unit <paramref name="adIndex"/> (negative: the last-used unit); <paramref name="reload"/> loads again afterwards.</summary>
-    void ShowInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail);
+    void ShowInterstitialAd(int adIndex, bool reload, AdCallbacks callbacks);
 
     /// <summary>Shows unit <paramref name="adIndex"/> at once when loaded, otherwise loads it once and shows it.</summary>
-    void InstantInterstitial(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail);
+    void InstantInterstitial(int adIndex, AdCallbacks callbacks);
 
     /// <summary>True when unit <paramref name="adIndex"/> (negative: the last-used unit) holds a showable ad.</summary>
     bool IsAdAvailable(int adIndex);

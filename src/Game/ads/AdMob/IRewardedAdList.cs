@@ -7,15 +7,13 @@ public interface IRewardedAdList
     int LastAdIndex { get; }
 
     /// <summary>Loads unit <paramref name="adIndex"/>, or the next unit by rotation when it is negative.</summary>
-    void LoadRewardedAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail);
+    void LoadRewardedAd(int adIndex, AdCallbacks callbacks);
 
     /// <summary>Shows unit <paramref name="adIndex"/> (negative: the last-used unit); the reward callback runs when earned.</summary>
-    void ShowRewardedAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted);
+    void ShowRewardedAd(int adIndex, bool reload, AdCallbacks callbacks);
 
     /// <summary>Shows unit <paramref name="adIndex"/> at once when loaded, otherwise loads it once and shows it.</summary>
-    void InstantRewarded(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted);
+    void InstantRewarded(int adIndex, AdCallbacks callbacks);
 
     /// <summary>True when unit <paramref name="adIndex"/> (negative: the last-used unit) holds a showable ad.</summary>
     bool IsAdAvailable(int adIndex);

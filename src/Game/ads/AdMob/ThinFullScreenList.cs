@@ -43,7 +43,7 @@ public abstract class ThinFullScreenList : Component
     }
 
     /// <summary>Loads unit <paramref name="adIndex"/>, or the next unit by rotation when negative; a loaded unit is left alone.</summary>
-    protected void Load(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    protected void Load(int adIndex, AdCallbacks callbacks)
     {
         if (_ads.Length != _adUnitIds.Length) _ads = new IFullScreenAd?[_adUnitIds.Length];
         int i = adIndex < 0 ? _adIDIndex : adIndex;
@@ -67,24 +67,23 @@ public abstract class ThinFullScreenList : Component
         _ads[i] = null;
         AdManager.AdEvents events = EventsOf(router);
         string id = Runtime.Device.IsDevelopmentBuild ? TestAdId : _adUnitIds[i];
-        AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(onAdRequested, events.RaiseAdRequested));
+        AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(callbacks.OnAdRequested, events.RaiseAdRequested));
         LoadFromSdk(router.Sdk, id, request, (ad, error) =>
         {
             if (ad is null || error is not null)
             {
                 Log.Warning("Error Loading " + Label + " Ad : " + error, this);
-                router.BroadcastAdResult(AdCallback.Then(onLoadFail, events.RaiseAdLoadFail));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadFail, events.RaiseAdLoadFail));
                 return;
             }
             Log.Info(Label + " Ad Loaded.", this);
             if (InRange(i)) _ads[i] = ad;
-            router.BroadcastAdResult(AdCallback.Then(onLoadSuccess, events.RaiseAdLoadSuccess));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadSuccess, events.RaiseAdLoadSuccess));
         });
     }
 
     /// <summary>Shows unit <paramref name="adIndex"/> (negative: the last-used unit); a unit without an ad only logs.</summary>
-    protected void Show(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted)
+    protected void Show(int adIndex, bool reload, AdCallbacks callbacks)
     {
         int i = adIndex < 0 ? LastAdIndex : adIndex;
         AdManager? router = AdManager.Main;
@@ -96,26 +95,26 @@ public abstract class ThinFullScreenList : Component
         Log.Info("Showing " + Label + " ad at index : " + i + " with ID : " + _adUnitIds[i], this);
         IFullScreenAd ad = _ads[i]!;
         AdManager.AdEvents events = EventsOf(router);
-        Action? reloadAfter = reload ? () => Load(i, null, null, null) : null;
+        Action? reloadAfter = reload ? () => Load(i, AdCallbacks.None) : null;
         ad.Opened += () =>
         {
             SetActive(router, true);
-            router.BroadcastAdResult(AdCallback.Then(onAdOpen, events.RaiseAdOpen));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnAdOpen, events.RaiseAdOpen));
         };
         ad.Closed += () =>
         {
             SetActive(router, false);
-            router.BroadcastAdResult(AdCallback.Then(onAdClose, events.RaiseAdClose));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnAdClose, events.RaiseAdClose));
             router.BroadcastAdResult(reloadAfter);
         };
         ad.FailedToShow += error =>
         {
             Log.Warning(Label + " ad Failed to Show. " + error, this);
             SetActive(router, false);
-            router.BroadcastAdResult(AdCallback.Then(onViewFail, events.RaiseAdViewFail));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnViewFail, events.RaiseAdViewFail));
             router.BroadcastAdResult(reloadAfter);
         };
-        ad.Impression += () => router.BroadcastAdResult(AdCallback.Then(onViewSuccess, events.RaiseAdViewSuccess));
+        ad.Impression += () => router.BroadcastAdResult(AdCallback.Then(callbacks.OnViewSuccess, events.RaiseAdViewSuccess));
         ad.Paid += value => AdRevenueReport.Send(ad.Format, value, ad.ResponseInfo);
         SetActive(router, true);
         if (ad is IRewardedAd rewarded)
@@ -123,7 +122,7 @@ public abstract class ThinFullScreenList : Component
             rewarded.Show(reward =>
             {
                 Log.Info("Reward " + reward.Type + " Granted : " + reward.Amount, this);
-                router.BroadcastAdResult(AdCallback.Then(onRewardGranted, events.RaiseRewardGranted));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnRewardGranted, events.RaiseRewardGranted));
             });
         }
         else
@@ -133,17 +132,16 @@ public abstract class ThinFullScreenList : Component
     }
 
     /// <summary>Shows unit <paramref name="adIndex"/> at once when it holds an ad, otherwise loads it once and then shows it.</summary>
-    protected void Instant(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onAdOpen,
-        Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
+    protected void Instant(int adIndex, AdCallbacks callbacks)
     {
         if (adIndex < 0)
         {
             Log.Error("An instant " + Label + " ad needs a unit index", this);
             return;
         }
-        void ShowNow() => Show(adIndex, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+        void ShowNow() => Show(adIndex, false, callbacks);
         if (IsAdAvailable(adIndex)) ShowNow();
-        else Load(adIndex, onAdRequested, AdCallback.Then(onLoadSuccess, ShowNow), onLoadFail);
+        else Load(adIndex, callbacks with { OnLoadSuccess = AdCallback.Then(callbacks.OnLoadSuccess, ShowNow) });
     }
 
     /// <summary>The ad unit <paramref name="i"/> holds, or null (also for an index outside the list).</summary>

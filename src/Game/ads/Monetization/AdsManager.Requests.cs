@@ -78,21 +78,21 @@ public sealed partial class AdsManager
         LogAdCall("interstitial_call", Interstitial_Type_Menu);
         if (!IsInterstitialAvailable(Interstitial_Type_Menu.Main_Ad, 0)) return;
         loadingCanvas?.SetActive(true);
-        Show_Interstitial_Menu(Interstitial_Type_Menu.Main_Ad, 0, reload, onAdOpen, onAdClose, null, "");
+        Show_Interstitial_Menu(Interstitial_Type_Menu.Main_Ad, 0, reload, new AdCallbacks(OnAdOpen: onAdOpen, OnAdClose: onAdClose), "");
     }
 
     /// <summary>Hands an interstitial show of unit 0 to the router, with key events when a key is given.</summary>
-    public void Show_Interstitial_Menu(AD_TYPE ad_Type, int adIndex, bool reload, Action? onAdOpen, Action? onAdClose,
-        Action? onViewFail, string FirebaseKey)
+    public void Show_Interstitial_Menu(AD_TYPE ad_Type, int adIndex, bool reload, AdCallbacks callbacks, string FirebaseKey)
     {
         bool keyed = !string.IsNullOrEmpty(FirebaseKey);
         if (keyed) LogEvent(FirebaseKey, this);
         if (ad_Type != AD_TYPE.ADMOB) return;
-        Router?.DisplayInterstitialAd(0, reload,
-            Keyed(onAdOpen, keyed, FirebaseKey + "_showed", withSender: true),
-            Keyed(onAdClose, keyed, FirebaseKey + "_close", withSender: true),
-            null,
-            Keyed(onViewFail, keyed, FirebaseKey + "_failed", withSender: true));
+        Router?.DisplayInterstitialAd(0, reload, !keyed ? callbacks : callbacks with
+        {
+            OnAdOpen = Keyed(callbacks.OnAdOpen, FirebaseKey + "_showed", withSender: true),
+            OnAdClose = Keyed(callbacks.OnAdClose, FirebaseKey + "_close", withSender: true),
+            OnViewFail = Keyed(callbacks.OnViewFail, FirebaseKey + "_failed", withSender: true),
+        });
     }
 
     /// <summary>Logs the click, connectivity and availability events, then shows rewarded unit <paramref name="adIndex"/> when one is loaded.</summary>
@@ -122,21 +122,22 @@ public sealed partial class AdsManager
 
         if (!IsRewardedAvailable(RVD_Type.Main_Ad)) return;
         loadingCanvas?.SetActive(true);
-        Show_Rewarded(RVD_Type.Main_Ad, adIndex, reload, onViewSuccess, onAdClose, null, onRewardGranted, "");
+        Show_Rewarded(RVD_Type.Main_Ad, adIndex, reload,
+            new AdCallbacks(OnAdClose: onAdClose, OnViewSuccess: onViewSuccess, OnRewardGranted: onRewardGranted), "");
     }
 
     /// <summary>Hands a rewarded show to the router, with key events when a key is given.</summary>
-    public void Show_Rewarded(AD_TYPE ad_Type, int adIndex, bool reload, Action? onViewSuccess, Action? onAdClose,
-        Action? onViewFail, Action? onRewardGranted, string FirebaseKey)
+    public void Show_Rewarded(AD_TYPE ad_Type, int adIndex, bool reload, AdCallbacks callbacks, string FirebaseKey)
     {
         bool keyed = !string.IsNullOrEmpty(FirebaseKey);
         if (keyed) LogEvent(FirebaseKey);
         if (ad_Type != AD_TYPE.ADMOB) return;
-        Router?.DisplayRewardedAd(adIndex, reload, null,
-            Keyed(onAdClose, keyed, FirebaseKey + "_close", withSender: false),
-            Keyed(onViewSuccess, keyed, FirebaseKey + "_showed", withSender: false),
-            Keyed(onViewFail, keyed, FirebaseKey + "_failed", withSender: false),
-            onRewardGranted);
+        Router?.DisplayRewardedAd(adIndex, reload, !keyed ? callbacks : callbacks with
+        {
+            OnAdClose = Keyed(callbacks.OnAdClose, FirebaseKey + "_close", withSender: false),
+            OnViewSuccess = Keyed(callbacks.OnViewSuccess, FirebaseKey + "_showed", withSender: false),
+            OnViewFail = Keyed(callbacks.OnViewFail, FirebaseKey + "_failed", withSender: false),
+        });
     }
 
     /// <summary>Logs the rewarded click's connectivity events; a unique online click opens a 3 s window.</summary>
@@ -202,9 +203,8 @@ public sealed partial class AdsManager
         LogEvent((CheckCanShowAd(placement.Main_Ad) ? "online_" : "offline_") + baseName, this);
     }
 
-    private Action? Keyed(Action? callback, bool keyed, string eventName, bool withSender)
+    private Action Keyed(Action? callback, string eventName, bool withSender)
     {
-        if (!keyed) return callback;
         return () =>
         {
             callback?.Invoke();

@@ -17,6 +17,7 @@ public abstract class AdButton : Component
 
     private Button? _button;
     private bool _canShowAd;
+    private AdCallbacks? _callbacks;
 
     /// <summary>A load request went out.</summary>
     public SceneEvent _onAdRequested { get; } = new();
@@ -97,6 +98,13 @@ public abstract class AdButton : Component
 
     /// <summary>Sets whether the next show reloads after the ad closes or fails to show.</summary>
     public void SetReload(bool reload) => _reload = reload;
+
+    /// <summary>The button's scene events as one record; the events never change, so it is built once.</summary>
+    protected AdCallbacks Callbacks => _callbacks ??= BuildCallbacks();
+
+    /// <summary>The record <see cref="Callbacks"/> holds; a rewarded button adds its reward event.</summary>
+    protected virtual AdCallbacks BuildCallbacks() => new(_onAdRequested.Invoke, _onLoadSuccess.Invoke, _onLoadFail.Invoke,
+        _onAdOpen.Invoke, _onAdClose.Invoke, _onViewSuccess.Invoke, _onViewFail.Invoke);
 
     /// <summary>The router's load of this format.</summary>
     protected abstract void Load(AdManager router);

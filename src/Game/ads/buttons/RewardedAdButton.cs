@@ -6,14 +6,11 @@ public sealed class RewardedAdButton : AdButton
     /// <summary>The user earned the reward.</summary>
     public SceneEvent _onRewardGranted { get; } = new();
 
-    protected override void Load(AdManager router) =>
-        router.LoadRewardedAd(_adIndex, _onAdRequested.Invoke, _onLoadSuccess.Invoke, _onLoadFail.Invoke);
+    protected override AdCallbacks BuildCallbacks() => base.BuildCallbacks() with { OnRewardGranted = _onRewardGranted.Invoke };
 
-    protected override void Instant(AdManager router) =>
-        router.InstantRewardedAd(_adIndex, _onAdRequested.Invoke, _onLoadSuccess.Invoke, _onLoadFail.Invoke, _onAdOpen.Invoke,
-            _onAdClose.Invoke, _onViewSuccess.Invoke, _onViewFail.Invoke, _onRewardGranted.Invoke);
+    protected override void Load(AdManager router) => router.LoadRewardedAd(_adIndex, Callbacks);
 
-    protected override void Display(AdManager router) =>
-        router.DisplayRewardedAd(_adIndex, _reload, _onAdOpen.Invoke, _onAdClose.Invoke, _onViewSuccess.Invoke, _onViewFail.Invoke,
-            _onRewardGranted.Invoke);
+    protected override void Instant(AdManager router) => router.InstantRewardedAd(_adIndex, Callbacks);
+
+    protected override void Display(AdManager router) => router.DisplayRewardedAd(_adIndex, _reload, Callbacks);
 }

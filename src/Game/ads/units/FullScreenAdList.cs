@@ -16,9 +16,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
     internal int _lastAdIndex;
 
     // The callbacks of the latest automatic load that sent a request; Reload reuses them.
-    internal Action? _onAdRequested;
-    internal Action? _onLoadSuccess;
-    internal Action? _onLoadFail;
+    internal AdCallbacks _autoLoadCallbacks = AdCallbacks.None;
 
     // The list's retry state for automatic loads.
     internal ReloadBackoff Backoff { get; } = new();
@@ -57,7 +55,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
     }
 
     /// <summary>Loads unit <paramref name="adIndex"/> with the unit's retry, or automatically (negative) with the list's retry.</summary>
-    protected void LoadAt(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail)
+    protected void LoadAt(int adIndex, AdCallbacks callbacks)
     {
         TUnit[] units = AttachedUnits();
         string label = Format.Label;
@@ -73,7 +71,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
                 return;
             }
             SetLastIndex(adIndex);
-            unit.Load(true, onAdRequested, onLoadSuccess, onLoadFail);
+            unit.Load(true, callbacks);
             return;
         }
 
@@ -91,25 +89,25 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
             if (!atCursor.ExcludeFromAutoplay || Format.LastIndexEvenWhenExcluded) _lastAdIndex = _adIDIndex;
             return;
         }
-        _onAdRequested = onAdRequested;
-        _onLoadSuccess = onLoadSuccess;
-        _onLoadFail = onLoadFail;
+        _autoLoadCallbacks = callbacks;
         int chosen = AdIDIndex;
         if (chosen < 0)
         {
             Log.Warning("Every " + label + " unit is excluded from automatic loading; nothing loaded", this);
             return;
         }
-        units[chosen].Load(false, onAdRequested, AdCallback.Then(onLoadSuccess, ResetReloadRequests),
-            AdCallback.Then(onLoadFail, () => Backoff.Step(() => LoadAt(-1, onAdRequested, onLoadSuccess, onLoadFail), ResetReloadRequests)));
+        units[chosen].Load(false, callbacks with
+        {
+            OnLoadSuccess = AdCallback.Then(callbacks.OnLoadSuccess, ResetReloadRequests),
+            OnLoadFail = AdCallback.Then(callbacks.OnLoadFail, () => Backoff.Step(() => LoadAt(-1, callbacks), ResetReloadRequests)),
+        });
     }
 
     /// <summary>An automatic load with the callbacks of the latest automatic load that sent a request.</summary>
-    public void Reload() => LoadAt(-1, _onAdRequested, _onLoadSuccess, _onLoadFail);
+    public void Reload() => LoadAt(-1, _autoLoadCallbacks);
 
     /// <summary>Shows unit <paramref name="adIndex"/>, or the last-used unit when negative (then the list reloads by rotation afterwards).</summary>
-    protected void ShowAt(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted)
+    protected void ShowAt(int adIndex, bool reload, AdCallbacks callbacks)
     {
         TUnit[] units = AttachedUnits();
         int i = adIndex < 0 ? _lastAdIndex : adIndex;
@@ -117,20 +115,21 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
         Log.Info("Showing " + Format.Label + " ad at index : " + i + " with ID : " + units[i].AdUnitID, this);
         if (adIndex < 0)
         {
-            if (reload)
-            {
-                onAdClose = AdCallback.Then(onAdClose, Reload);
-                onViewFail = AdCallback.Then(onViewFail, Reload);
-            }
-            units[i].Show(false, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+            AdCallbacks shown = reload
+                ? callbacks with
+                {
+                    OnAdClose = AdCallback.Then(callbacks.OnAdClose, Reload),
+                    OnViewFail = AdCallback.Then(callbacks.OnViewFail, Reload),
+                }
+                : callbacks;
+            units[i].Show(false, false, shown);
             return;
         }
-        units[i].Show(reload, reload && Format.ShowForcesReload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+        units[i].Show(reload, reload && Format.ShowForcesReload, callbacks);
     }
 
     /// <summary>Shows unit <paramref name="adIndex"/> at once when showable, else loads it once (no retry) and shows it when loaded.</summary>
-    protected void InstantAt(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onAdOpen,
-        Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted)
+    protected void InstantAt(int adIndex, AdCallbacks callbacks)
     {
         TUnit[] units = AttachedUnits();
         if (!InRange(adIndex)) return;
@@ -139,7 +138,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
         void ShowStep()
         {
             Log.Info("Showing Instant " + label + " ad at index : " + adIndex + " with ID : " + unit.AdUnitID, this);
-            unit.Show(false, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+            unit.Show(false, false, callbacks);
         }
         if (unit.IsAdAvailable)
         {
@@ -148,7 +147,7 @@ public abstract class FullScreenAdList<TUnit> : Component where TUnit : FullScre
             return;
         }
         Log.Info("Loading Instant " + label + " Ad at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
-        unit.Load(false, onAdRequested, onLoadSuccess, onLoadFail, ShowStep);
+        unit.Load(false, callbacks, ShowStep);
     }
 
     /// <summary>Whether unit <paramref name="adIndex"/> (negative: the last-used unit) holds a showable ad; never loads.</summary>

@@ -21,9 +21,8 @@ public abstract class FullScreenAdUnit
     /// <summary>The rotation skips the unit; it loads only when asked for by its index.</summary>
     public bool ExcludeFromAutoplay { get; init; }
 
-    internal Action? _onAdRequested;
-    internal Action? _onLoadSuccess;
-    internal Action? _onLoadFail;
+    // The load callbacks that Reload reuses.
+    internal AdCallbacks _loadCallbacks = AdCallbacks.None;
     internal IFullScreenAd? _ad;
     internal bool _reloadOnLoadFail;
     internal bool _reloadAfterCompletion;
@@ -53,10 +52,10 @@ public abstract class FullScreenAdUnit
     /// <see cref="Reload"/>. <paramref name="thenShow"/> runs after the success callback and is never kept
     /// for later loads.
     /// </summary>
-    internal void Load(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? thenShow = null)
+    internal void Load(bool reload, AdCallbacks callbacks, Action? thenShow = null)
     {
         DestroyAd(false);
-        _onAdRequested = onAdRequested;
+        _loadCallbacks = _loadCallbacks with { OnAdRequested = callbacks.OnAdRequested };
         AdManager? router = AdManager.Main;
         if (router?.Sdk is not { } sdk || _owner is null || _format is null)
         {
@@ -66,7 +65,7 @@ public abstract class FullScreenAdUnit
         FullScreenFormat format = _format;
         AdManager.AdEvents events = format.Events(router);
         string id = _owner.Runtime.Device.IsDevelopmentBuild ? format.TestAdId : AdUnitID;
-        AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(onAdRequested, events.RaiseAdRequested));
+        AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(callbacks.OnAdRequested, events.RaiseAdRequested));
         format.Load(sdk, id, request, (ad, error) =>
         {
             if (ad is not null && error is null)
@@ -74,8 +73,8 @@ public abstract class FullScreenAdUnit
                 Log?.Info(format.LoadedLine(ad), _owner);
                 _ad = ad;
                 Backoff.Reset();
-                _onLoadSuccess = onLoadSuccess;
-                router.BroadcastAdResult(AdCallback.Then(onLoadSuccess, thenShow, events.RaiseAdLoadSuccess));
+                _loadCallbacks = _loadCallbacks with { OnLoadSuccess = callbacks.OnLoadSuccess };
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadSuccess, thenShow, events.RaiseAdLoadSuccess));
                 return;
             }
             Log?.Warning("Error Loading " + format.Label + " Ad : " + error, _owner);
@@ -89,20 +88,19 @@ public abstract class FullScreenAdUnit
             {
                 Backoff.Reset();
             }
-            _onLoadFail = onLoadFail;
-            router.BroadcastAdResult(AdCallback.Then(onLoadFail, events.RaiseAdLoadFail));
+            _loadCallbacks = _loadCallbacks with { OnLoadFail = callbacks.OnLoadFail };
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadFail, events.RaiseAdLoadFail));
         });
     }
 
     /// <summary>Loads this unit again with the callbacks it keeps; a failure is retried when an earlier show or load asked for that.</summary>
-    public void Reload() => Load(_reloadOnLoadFail, _onAdRequested, _onLoadSuccess, _onLoadFail);
+    public void Reload() => Load(_reloadOnLoadFail, _loadCallbacks);
 
     /// <summary>
     /// Shows the loaded ad. The reload flags are recorded first; a unit without a showable ad then only logs
     /// "... Ad Not Ready". Every callback is posted, followed by the router's event.
     /// </summary>
-    internal void Show(bool reload, bool forceReload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted)
+    internal void Show(bool reload, bool forceReload, AdCallbacks callbacks)
     {
         if (forceReload) _reloadOnLoadFail = true;
         _reloadAfterCompletion = reload;
@@ -119,13 +117,13 @@ public abstract class FullScreenAdUnit
         ad.Opened += () =>
         {
             Log?.Info(format.Label + " ad opened.", _owner);
-            router.BroadcastAdResult(AdCallback.Then(onAdOpen, events.RaiseAdOpen));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnAdOpen, events.RaiseAdOpen));
             format.SetActive(router, true);
         };
         ad.Closed += () =>
         {
             Log?.Info(format.Label + " ad closed.", _owner);
-            router.BroadcastAdResult(AdCallback.Then(onAdClose, events.RaiseAdClose));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnAdClose, events.RaiseAdClose));
             format.SetActive(router, false);
             CheckAndPerformReload();
             format.AfterClose?.Invoke();
@@ -133,14 +131,14 @@ public abstract class FullScreenAdUnit
         ad.FailedToShow += error =>
         {
             Log?.Warning(format.Label + " ad Failed to Show. " + error, _owner);
-            router.BroadcastAdResult(AdCallback.Then(onViewFail, events.RaiseAdViewFail));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnViewFail, events.RaiseAdViewFail));
             format.SetActive(router, false);
             CheckAndPerformReload();
         };
         ad.Impression += () =>
         {
             Log?.Info(format.Label + " ad recorded an impression.", _owner);
-            router.BroadcastAdResult(AdCallback.Then(onViewSuccess, events.RaiseAdViewSuccess));
+            router.BroadcastAdResult(AdCallback.Then(callbacks.OnViewSuccess, events.RaiseAdViewSuccess));
         };
         if (format.ReportsRevenue) ad.Paid += OnPaid;
         Log?.Info("Showing " + format.Label + " Ad", _owner);
@@ -150,7 +148,7 @@ public abstract class FullScreenAdUnit
             rewarded.Show(reward =>
             {
                 Log?.Info("Reward " + reward.Type + " Granted : " + reward.Amount.ToString(CultureInfo.InvariantCulture), _owner);
-                router.BroadcastAdResult(AdCallback.Then(onRewardGranted, events.RaiseRewardGranted));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnRewardGranted, events.RaiseRewardGranted));
             });
         }
         else

@@ -11,13 +11,10 @@ public sealed partial class InterstitialRewardedAd
         public IFullScreenAd? _rewardedInterstitialAd => _ad;
 
         /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
-        public void LoadRewardedInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
-            Load(reload, onAdRequested, onLoadSuccess, onLoadFail);
+        public void LoadRewardedInterstitialAd(bool reload, AdCallbacks callbacks) => Load(reload, callbacks);
 
         /// <summary>Shows the loaded ad; with <paramref name="reload"/> the unit loads again once it is done; that reload is retried only when an earlier load of the unit failed.</summary>
-        public void ShowRewardedInterstitialAd(bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail,
-            Action? onRewardGranted) =>
-            Show(reload, false, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+        public void ShowRewardedInterstitialAd(bool reload, AdCallbacks callbacks) => Show(reload, false, callbacks);
 
         /// <summary>Destroys the held ad; <paramref name="stopReloading"/> also resets the retry state.</summary>
         public void DestroyRewardedInterstitialAd(bool stopReloading) => DestroyAd(stopReloading);

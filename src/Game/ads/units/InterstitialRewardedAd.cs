@@ -38,24 +38,19 @@ public sealed partial class InterstitialRewardedAd : FullScreenAdList<Interstiti
     protected override RewardedInterstitialAdUnit[] Units => _rewardedInterstitialAdUnits;
 
     /// <inheritdoc />
-    public void LoadRewardedInterstitialAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
-        LoadAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
+    public void LoadRewardedInterstitialAd(int adIndex, AdCallbacks callbacks) => LoadAt(adIndex, callbacks);
 
     /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
-    public void LoadRewardedInterstitialAdAuto() => LoadAt(-1, null, null, null);
+    public void LoadRewardedInterstitialAdAuto() => LoadAt(-1, AdCallbacks.None);
 
     /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
-    public void LoadRewardedInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, null, null, null);
+    public void LoadRewardedInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, AdCallbacks.None);
 
     /// <inheritdoc />
-    public void ShowRewardedInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted) =>
-        ShowAt(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+    public void ShowRewardedInterstitialAd(int adIndex, bool reload, AdCallbacks callbacks) => ShowAt(adIndex, reload, callbacks);
 
     /// <inheritdoc />
-    public void InstantRewardedInterstitial(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted) =>
-        InstantAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+    public void InstantRewardedInterstitial(int adIndex, AdCallbacks callbacks) => InstantAt(adIndex, callbacks);
 
     /// <summary>Destroys unit <paramref name="adIndex"/>'s ad, or every unit's when negative.</summary>
     public void DestroyRewardedInterstitialAd(int adIndex, bool stopReloading) => DestroyAt(adIndex, stopReloading);

@@ -11,12 +11,11 @@ public sealed partial class InterstitiallAd
         public IFullScreenAd? _interstitialAd => _ad;
 
         /// <summary>One load of this unit; <paramref name="reload"/> retries a failure with back-off.</summary>
-        public void LoadInterstitialAd(bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
-            Load(reload, onAdRequested, onLoadSuccess, onLoadFail);
+        public void LoadInterstitialAd(bool reload, AdCallbacks callbacks) => Load(reload, callbacks);
 
         /// <summary>Shows the loaded ad; <paramref name="forceReload"/> makes the reload after it retry on failure.</summary>
-        public void ShowInterstitialAd(bool reload, bool forceReload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
-            Show(reload, forceReload, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+        public void ShowInterstitialAd(bool reload, bool forceReload, AdCallbacks callbacks) =>
+            Show(reload, forceReload, callbacks);
 
         /// <summary>Destroys the held ad; <paramref name="stopReloading"/> also resets the retry state.</summary>
         public void DestroyInterstitialAd(bool stopReloading) => DestroyAd(stopReloading);

@@ -38,23 +38,19 @@ public sealed partial class InterstitiallAd : FullScreenAdList<InterstitiallAd.I
     protected override InterstitialAdUnit[] Units => _interstitialAdUnits;
 
     /// <inheritdoc />
-    public void LoadInterstititalAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
-        LoadAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
+    public void LoadInterstititalAd(int adIndex, AdCallbacks callbacks) => LoadAt(adIndex, callbacks);
 
     /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
-    public void LoadInterstitialAdAuto() => LoadAt(-1, null, null, null);
+    public void LoadInterstitialAdAuto() => LoadAt(-1, AdCallbacks.None);
 
     /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
-    public void LoadInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, null, null, null);
+    public void LoadInterstitialAdAtIndex(int adIndex) => LoadAt(adIndex, AdCallbacks.None);
 
     /// <inheritdoc />
-    public void ShowInterstitialAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
-        ShowAt(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+    public void ShowInterstitialAd(int adIndex, bool reload, AdCallbacks callbacks) => ShowAt(adIndex, reload, callbacks);
 
     /// <inheritdoc />
-    public void InstantInterstitial(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail) =>
-        InstantAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail, null);
+    public void InstantInterstitial(int adIndex, AdCallbacks callbacks) => InstantAt(adIndex, callbacks);
 
     /// <summary>Destroys unit <paramref name="adIndex"/>'s ad, or every unit's when negative.</summary>
     public void DestroyInterstitialAd(int adIndex, bool stopReloading) => DestroyAt(adIndex, stopReloading);

@@ -36,24 +36,19 @@ public sealed partial class RewardeddAd : FullScreenAdList<RewardeddAd.RewardedA
     protected override RewardedAdUnit[] Units => _rewardedAdUnits;
 
     /// <inheritdoc />
-    public void LoadRewardedAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail) =>
-        LoadAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail);
+    public void LoadRewardedAd(int adIndex, AdCallbacks callbacks) => LoadAt(adIndex, callbacks);
 
     /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
-    public void LoadRewardedAdAuto() => LoadAt(-1, null, null, null);
+    public void LoadRewardedAdAuto() => LoadAt(-1, AdCallbacks.None);
 
     /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
-    public void LoadRewardedAdAtIndex(int adIndex) => LoadAt(adIndex, null, null, null);
+    public void LoadRewardedAdAtIndex(int adIndex) => LoadAt(adIndex, AdCallbacks.None);
 
     /// <inheritdoc />
-    public void ShowRewardedAd(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess,
-        Action? onViewFail, Action? onRewardGranted) =>
-        ShowAt(adIndex, reload, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+    public void ShowRewardedAd(int adIndex, bool reload, AdCallbacks callbacks) => ShowAt(adIndex, reload, callbacks);
 
     /// <inheritdoc />
-    public void InstantRewarded(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail, Action? onRewardGranted) =>
-        InstantAt(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail, onRewardGranted);
+    public void InstantRewarded(int adIndex, AdCallbacks callbacks) => InstantAt(adIndex, callbacks);
 
     /// <summary>Destroys unit <paramref name="adIndex"/>'s ad, or every unit's when negative.</summary>
     public void DestroyRewardedAd(int adIndex, bool stopReloading) => DestroyAt(adIndex, stopReloading);

@@ -14,16 +14,16 @@ public sealed class AdManagerRequestTests
         { r => r.ToggleBannerAd(0, true), "ToggleBannerAd(0,True)", "passed", [] },
         { r => r.ToggleBannerAdForAppOpen(1, false), "ToggleBannerAdForAppOpen(1,False)", "passed", [] },
         { r => r.SetBannerAdPosition(0, AdPosition.Top), "SetBannerAdPosition(0,Top)", "passed", [] },
-        { r => r.LoadInterstitialAd(-1, null, null, null), "LoadInterstititalAd(-1)", "queued", [] },
-        { r => r.LoadRewardedAd(0, null, null, null), "LoadRewardedAd(0)", "queued", [] },
-        { r => r.LoadRewardedInterstitialAd(2, null, null, null), "LoadRewardedInterstitialAd(2)", "queued", [] },
+        { r => r.LoadInterstitialAd(-1, AdCallbacks.None), "LoadInterstititalAd(-1)", "queued", [] },
+        { r => r.LoadRewardedAd(0, AdCallbacks.None), "LoadRewardedAd(0)", "queued", [] },
+        { r => r.LoadRewardedInterstitialAd(2, AdCallbacks.None), "LoadRewardedInterstitialAd(2)", "queued", [] },
         { r => r.LoadAppOpenAd(0, true, null, null, null, null, null, null, null), "LoadAppOpenAd(0,True)", "queued", [] },
-        { r => r.DisplayInterstitialAd(0, true, null, null, null, null), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
-        { r => r.DisplayRewardedAd(0, true, null, null, null, null, null), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
-        { r => r.DisplayRewardedInterstitialAd(0, false, null, null, null, null, null), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
-        { r => r.InstantInterstitialAd(0, null, null, null, null, null, null, null), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
-        { r => r.InstantRewardedAd(0, null, null, null, null, null, null, null, null), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
-        { r => r.InstantRewardedInterstitialAd(0, null, null, null, null, null, null, null, null), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
+        { r => r.DisplayInterstitialAd(0, true, AdCallbacks.None), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
+        { r => r.DisplayRewardedAd(0, true, AdCallbacks.None), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.DisplayRewardedInterstitialAd(0, false, AdCallbacks.None), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.InstantInterstitialAd(0, AdCallbacks.None), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
+        { r => r.InstantRewardedAd(0, AdCallbacks.None), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
+        { r => r.InstantRewardedInterstitialAd(0, AdCallbacks.None), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
         { r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), null, null, null), "ShowAppOpenAd(-1)", "dropped", [] },
     };
 
@@ -62,7 +62,7 @@ public sealed class AdManagerRequestTests
         rig.BringAdsUp();
         rig.Lists.Available = false;
 
-        rig.Router.DisplayRewardedAd(0, true, null, null, null, null, null);
+        rig.Router.DisplayRewardedAd(0, true, AdCallbacks.None);
 
         Assert.Empty(rig.Lists.Calls);
         Assert.Equal(["Rewarded.OnAdCalled", "_onAdNotAvailable"], rig.Events);
@@ -72,8 +72,8 @@ public sealed class AdManagerRequestTests
     public void Queued_loads_replay_in_request_order_one_per_delay_after_the_sdk_starts()
     {
         using var rig = new RouterRig(loadRequestsDelay: 0.5f);
-        rig.Router.LoadInterstitialAd(0, null, null, null);
-        rig.Router.LoadRewardedAd(0, null, null, null);
+        rig.Router.LoadInterstitialAd(0, AdCallbacks.None);
+        rig.Router.LoadRewardedAd(0, AdCallbacks.None);
         rig.Router.DisplayBannerAd(1, null, null, null, null);
 
         rig.BringAdsUp();
@@ -94,7 +94,7 @@ public sealed class AdManagerRequestTests
         rig.Network.IsOnline = false;
         rig.Host.Step();
         Assert.False(rig.Router.CanShowAd);
-        rig.Router.LoadInterstitialAd(-1, null, null, null);
+        rig.Router.LoadInterstitialAd(-1, AdCallbacks.None);
         rig.Router.LoadAppOpenAd(0, false, null, null, null, null, null, null, null);
         rig.Host.Seconds(3f);
         Assert.Empty(rig.Lists.Calls);
@@ -129,7 +129,7 @@ public sealed class AdManagerRequestTests
     public void The_memory_gate_lets_exactly_the_minimum_through(int memoryMb, bool adsComeUp)
     {
         using var rig = new RouterRig(memoryMb: memoryMb, minimumRam: 1024);
-        rig.Router.LoadInterstitialAd(0, null, null, null);
+        rig.Router.LoadInterstitialAd(0, AdCallbacks.None);
         rig.Host.Seconds(3f);
 
         Assert.Equal(adsComeUp, rig.Sdk.Driver.IsInitializationPending);
@@ -142,7 +142,7 @@ public sealed class AdManagerRequestTests
     {
         using var rig = new RouterRig();
         rig.BringAdsUp();
-        rig.Router.InstantRewardedAd(0, null, null, () => rig.Events.Add("caller.onLoadFail"), null, null, null, null, null);
+        rig.Router.InstantRewardedAd(0, new AdCallbacks(OnLoadFail: () => rig.Events.Add("caller.onLoadFail")));
         Assert.Equal(["Rewarded.OnAdCalled", "_onInstantAdLoading"], rig.Events);
 
         rig.Lists.LastCallbacks[2]!();

@@ -14,12 +14,27 @@ internal sealed class RecordingLists : Component, IBannerAdList, IInterstitialAd
     public bool Available { get; set; }
     public int LastAdIndex { get; set; }
 
+    /// <summary>The record the latest call that takes one received, as it arrived.</summary>
+    public AdCallbacks? LastRecord { get; private set; }
+
     private void Record(string call, params Action?[] callbacks)
     {
         Calls.Add(call);
         Timed.Add((call, Time.TimeAsDouble));
         LastCallbacks = callbacks;
     }
+
+    private void Record(string call, AdCallbacks record, params Action?[] callbacks)
+    {
+        Record(call, callbacks);
+        LastRecord = record;
+    }
+
+    // The record's callbacks in the order the old parameter lists had them, so tests index them as before.
+    private static Action?[] Loads(AdCallbacks c) => [c.OnAdRequested, c.OnLoadSuccess, c.OnLoadFail];
+    private static Action?[] Shows(AdCallbacks c) => [c.OnAdOpen, c.OnAdClose, c.OnViewSuccess, c.OnViewFail, c.OnRewardGranted];
+    private static Action?[] All(AdCallbacks c) =>
+        [c.OnAdRequested, c.OnLoadSuccess, c.OnLoadFail, c.OnAdOpen, c.OnAdClose, c.OnViewSuccess, c.OnViewFail, c.OnRewardGranted];
 
     public void LoadBannerAd(int i, Action? a, Action? b, Action? c, Action? d) => Record($"LoadBannerAd({i})", a, b, c, d);
     public void CollapsibleBannerAd(int i, Action? a, Action? b, Action? c, Action? d) => Record($"CollapsibleBannerAd({i})", a, b, c, d);
@@ -30,21 +45,18 @@ internal sealed class RecordingLists : Component, IBannerAdList, IInterstitialAd
     public bool CanShowBannerAd(int i) => Available;
     public bool CheckBannerAdStatus(int i) => Available;
 
-    public void LoadInterstititalAd(int i, Action? a, Action? b, Action? c) => Record($"LoadInterstititalAd({i})", a, b, c);
-    public void ShowInterstitialAd(int i, bool r, Action? a, Action? b, Action? c, Action? d) => Record($"ShowInterstitialAd({i},{r})", a, b, c, d);
-    public void InstantInterstitial(int i, Action? a, Action? b, Action? c, Action? d, Action? e, Action? f, Action? g) =>
-        Record($"InstantInterstitial({i})", a, b, c, d, e, f, g);
+    public void LoadInterstititalAd(int i, AdCallbacks c) => Record($"LoadInterstititalAd({i})", c, Loads(c));
+    public void ShowInterstitialAd(int i, bool r, AdCallbacks c) =>
+        Record($"ShowInterstitialAd({i},{r})", c, c.OnAdOpen, c.OnAdClose, c.OnViewSuccess, c.OnViewFail);
+    public void InstantInterstitial(int i, AdCallbacks c) => Record($"InstantInterstitial({i})", c, All(c)[..^1]);
 
-    public void LoadRewardedAd(int i, Action? a, Action? b, Action? c) => Record($"LoadRewardedAd({i})", a, b, c);
-    public void ShowRewardedAd(int i, bool r, Action? a, Action? b, Action? c, Action? d, Action? e) => Record($"ShowRewardedAd({i},{r})", a, b, c, d, e);
-    public void InstantRewarded(int i, Action? a, Action? b, Action? c, Action? d, Action? e, Action? f, Action? g, Action? h) =>
-        Record($"InstantRewarded({i})", a, b, c, d, e, f, g, h);
+    public void LoadRewardedAd(int i, AdCallbacks c) => Record($"LoadRewardedAd({i})", c, Loads(c));
+    public void ShowRewardedAd(int i, bool r, AdCallbacks c) => Record($"ShowRewardedAd({i},{r})", c, Shows(c));
+    public void InstantRewarded(int i, AdCallbacks c) => Record($"InstantRewarded({i})", c, All(c));
 
-    public void LoadRewardedInterstitialAd(int i, Action? a, Action? b, Action? c) => Record($"LoadRewardedInterstitialAd({i})", a, b, c);
-    public void ShowRewardedInterstitialAd(int i, bool r, Action? a, Action? b, Action? c, Action? d, Action? e) =>
-        Record($"ShowRewardedInterstitialAd({i},{r})", a, b, c, d, e);
-    public void InstantRewardedInterstitial(int i, Action? a, Action? b, Action? c, Action? d, Action? e, Action? f, Action? g, Action? h) =>
-        Record($"InstantRewardedInterstitial({i})", a, b, c, d, e, f, g, h);
+    public void LoadRewardedInterstitialAd(int i, AdCallbacks c) => Record($"LoadRewardedInterstitialAd({i})", c, Loads(c));
+    public void ShowRewardedInterstitialAd(int i, bool r, AdCallbacks c) => Record($"ShowRewardedInterstitialAd({i},{r})", c, Shows(c));
+    public void InstantRewardedInterstitial(int i, AdCallbacks c) => Record($"InstantRewardedInterstitial({i})", c, All(c));
 
     public void LoadAppOpenAd(int i, bool r, Action? a, Action? b, Action? c, Action? d, Action? e, Action? f, Action? g) =>
         Record($"LoadAppOpenAd({i},{r})", a, b, c, d, e, f, g);

@@ -165,7 +165,7 @@ public sealed class AdsLoadingTests
         AdsLoading loading = Overlay(game);
         game.Frames(2);
 
-        game.Kit.Router.DisplayRewardedAd(0, true, null, null, null, null, null);
+        game.Kit.Router.DisplayRewardedAd(0, true, AdCallbacks.None);
         Assert.True(loading._noInternet!.ActiveInHierarchy);
 
         game.Kit.Router._onInstantAdLoading.Invoke();
@@ -185,7 +185,7 @@ public sealed class AdsLoadingTests
         Assert.True(game.RunUntil(() => game.Kit.Router.CanShowAd));
         game.Frames(5);
 
-        game.Kit.Router.InstantRewardedAd(0, null, null, null, null, null, null, null, null);
+        game.Kit.Router.InstantRewardedAd(0, AdCallbacks.None);
         Assert.True(loading._wait!.ActiveInHierarchy);
         game.Driver.FailLoad(game.Driver.PendingLoads.Last(l => l.UnitId == "local/rewarded-0" && !l.IsResolved));
         game.Frames(3);

@@ -20,8 +20,8 @@ internal sealed class FullScreenKind
         "interstitial" => new FullScreenKind(name)
         {
             Unit0 = "i0",
-            Load = (r, i, req, ok, fail) => r.Interstitials.LoadInterstititalAd(i, req, ok, fail),
-            Show = (r, i, reload, open, close, fail, _) => r.Interstitials.ShowInterstitialAd(i, reload, open, close, null, fail),
+            Load = (r, i, req, ok, fail) => r.Interstitials.LoadInterstititalAd(i, new AdCallbacks(req, ok, fail)),
+            Show = (r, i, reload, open, close, fail, _) => r.Interstitials.ShowInterstitialAd(i, reload, new AdCallbacks(OnAdOpen: open, OnAdClose: close, OnViewFail: fail)),
             Available = (r, i) => r.Interstitials.IsAdAvailable(i),
             Active = m => m.InterstitialAdActive,
             Events = m => m.InterstitialAdEvents,
@@ -29,8 +29,8 @@ internal sealed class FullScreenKind
         "rewarded" => new FullScreenKind(name)
         {
             Unit0 = "r0",
-            Load = (r, i, req, ok, fail) => r.Rewarded.LoadRewardedAd(i, req, ok, fail),
-            Show = (r, i, reload, open, close, fail, reward) => r.Rewarded.ShowRewardedAd(i, reload, open, close, null, fail, reward),
+            Load = (r, i, req, ok, fail) => r.Rewarded.LoadRewardedAd(i, new AdCallbacks(req, ok, fail)),
+            Show = (r, i, reload, open, close, fail, reward) => r.Rewarded.ShowRewardedAd(i, reload, Shown(open, close, fail, reward)),
             Available = (r, i) => r.Rewarded.IsAdAvailable(i),
             Active = m => m.RewardedAdActive,
             Events = m => m.RewardedAdEvents,
@@ -38,9 +38,9 @@ internal sealed class FullScreenKind
         _ => new FullScreenKind(name)
         {
             Unit0 = "ri0",
-            Load = (r, i, req, ok, fail) => r.RewardedInterstitials.LoadRewardedInterstitialAd(i, req, ok, fail),
+            Load = (r, i, req, ok, fail) => r.RewardedInterstitials.LoadRewardedInterstitialAd(i, new AdCallbacks(req, ok, fail)),
             Show = (r, i, reload, open, close, fail, reward) =>
-                r.RewardedInterstitials.ShowRewardedInterstitialAd(i, reload, open, close, null, fail, reward),
+                r.RewardedInterstitials.ShowRewardedInterstitialAd(i, reload, Shown(open, close, fail, reward)),
             Available = (r, i) => r.RewardedInterstitials.IsAdAvailable(i),
             Active = m => m.RewardedInterstitialAdActive,
             Events = m => m.RewardedInterstitialAdEvents,
@@ -48,4 +48,7 @@ internal sealed class FullScreenKind
     };
 
     public override string ToString() => Name;
+
+    private static AdCallbacks Shown(Action? open, Action? close, Action? fail, Action? reward) =>
+        new(OnAdOpen: open, OnAdClose: close, OnViewFail: fail, OnRewardGranted: reward);
 }

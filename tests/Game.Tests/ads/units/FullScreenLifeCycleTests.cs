@@ -1,3 +1,4 @@
+using PexoraSdk.AdMob;
 using BusRoute.Services.Ads;
 
 namespace BusRoute.Game.Tests.Ads.Units;
@@ -9,13 +10,13 @@ public sealed class FullScreenLifeCycleTests
     {
         using var rig = new UnitRig();
         var calls = new List<string>();
-        rig.Interstitials.InstantInterstitial(0, null, () => calls.Add("instant loaded"), null, null, () => calls.Add("instant closed"), null, null);
+        rig.Interstitials.InstantInterstitial(0, new AdCallbacks(OnLoadSuccess: () => calls.Add("instant loaded"), OnAdClose: () => calls.Add("instant closed")));
         rig.Succeed("i0");
         Assert.NotNull(rig.Sdk.Current);
         rig.Driver.CloseAd();
         rig.Frames(2);
 
-        rig.Interstitials.LoadInterstititalAd(0, null, () => calls.Add("second loaded"), () => calls.Add("second failed"));
+        rig.Interstitials.LoadInterstititalAd(0, new AdCallbacks(OnLoadSuccess: () => calls.Add("second loaded"), OnLoadFail: () => calls.Add("second failed")));
         rig.Fail("i0");
         rig.Seconds(2.2);
         rig.Succeed("i0");
@@ -30,7 +31,7 @@ public sealed class FullScreenLifeCycleTests
         using var rig = new UnitRig();
         var calls = new List<string>();
         rig.Router.InterstitialAdEvents.OnAdLoadSuccess += () => calls.Add("OnAdLoadSuccess");
-        rig.Interstitials.LoadInterstititalAd(1, null, () => calls.Add("loaded"), () => calls.Add("failed"));
+        rig.Interstitials.LoadInterstititalAd(1, new AdCallbacks(OnLoadSuccess: () => calls.Add("loaded"), OnLoadFail: () => calls.Add("failed")));
         rig.Fail("i1");
         rig.Seconds(2.2);
         rig.Succeed("i1");
@@ -138,7 +139,7 @@ public sealed class FullScreenLifeCycleTests
         using var rig = new UnitRig();
         rig.Interstitials.LoadInterstitialAdAuto();
         rig.Succeed("i0");
-        rig.Interstitials.ShowInterstitialAd(-1, true, null, null, null, null);
+        rig.Interstitials.ShowInterstitialAd(-1, true, AdCallbacks.None);
         rig.Frames(2);
         rig.Driver.CloseAd();
         rig.Frames(3);
@@ -215,12 +216,12 @@ public sealed class FullScreenLifeCycleTests
     public void An_instant_request_loads_once_shows_when_loaded_and_is_not_retried()
     {
         using var rig = new UnitRig();
-        rig.Interstitials.InstantInterstitial(1, null, null, null, null, null, null, null);
+        rig.Interstitials.InstantInterstitial(1, AdCallbacks.None);
         rig.Fail("i1");
         rig.Seconds(5);
         Assert.Equal(1, rig.Loads("i1"));
 
-        rig.Interstitials.InstantInterstitial(1, null, null, null, null, null, null, null);
+        rig.Interstitials.InstantInterstitial(1, AdCallbacks.None);
         rig.Succeed("i1");
         Assert.Equal(AdFormat.Interstitial, rig.Sdk.Current?.Format);
         Assert.Equal(0, rig.Interstitials.LastAdIndex);

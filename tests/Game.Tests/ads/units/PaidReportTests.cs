@@ -3,6 +3,7 @@ using BusRoute.Services.Analytics;
 using BusRoute.Services.Attribution;
 using BusRoute.Services.Consent;
 using BusRoute.Services.RemoteConfig;
+using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.Units;
 
@@ -50,9 +51,9 @@ public sealed class PaidReportTests
         Assert.True(RunUntil(() => attribution.AdRevenue.Count == before + 1));
         foreach (Action show in new Action[]
                  {
-                     () => router.DisplayInterstitialAd(0, false, null, null, null, null),
-                     () => router.DisplayRewardedAd(0, false, null, null, null, null, null),
-                     () => router.DisplayRewardedInterstitialAd(0, false, null, null, null, null, null),
+                     () => router.DisplayInterstitialAd(0, false, AdCallbacks.None),
+                     () => router.DisplayRewardedAd(0, false, AdCallbacks.None),
+                     () => router.DisplayRewardedInterstitialAd(0, false, AdCallbacks.None),
                  })
         {
             show();

@@ -88,8 +88,8 @@ public sealed class UnitListNamesAndRangeTests
         RewardeddAd.RewardedAdUnit rewarded = rig.Rewarded.UnitAt(0)!;
         InterstitialRewardedAd.RewardedInterstitialAdUnit ri = rig.RewardedInterstitials.UnitAt(0)!;
 
-        rewarded.LoadRewardedAd(true, null, null, null);
-        ri.LoadRewardedInterstitialAd(false, null, null, null);
+        rewarded.LoadRewardedAd(true, AdCallbacks.None);
+        ri.LoadRewardedInterstitialAd(false, AdCallbacks.None);
         rig.Succeed("r0");
         rig.Fail("ri0");
 
