@@ -7,11 +7,11 @@ namespace PexoraSdk.AdMob;
 public sealed partial class AdManager
 {
     /// <summary>Loads a banner (it stays hidden until toggled on); queued while ads cannot be requested.</summary>
-    public void DisplayBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess)
+    public void DisplayBannerAd(int adIndex, AdCallbacks callbacks)
     {
         if (_bannerAd is null) return;
-        if (CanShowAd) _bannerAd.LoadBannerAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess);
-        else Enqueue(() => DisplayBannerAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess));
+        if (CanShowAd) _bannerAd.LoadBannerAd(adIndex, callbacks);
+        else Enqueue(() => DisplayBannerAd(adIndex, callbacks));
     }
 
     /// <summary>Destroys a banner view; queued while ads cannot be requested.</summary>
@@ -23,10 +23,10 @@ public sealed partial class AdManager
     }
 
     /// <summary>Loads a collapsible banner; dropped while ads cannot be requested.</summary>
-    public void CollapsibleBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess)
+    public void CollapsibleBannerAd(int adIndex, AdCallbacks callbacks)
     {
         if (_bannerAd is null || !CanShowAd) return;
-        _bannerAd.CollapsibleBannerAd(adIndex, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess);
+        _bannerAd.CollapsibleBannerAd(adIndex, callbacks);
     }
 
     /// <summary>Shows or hides a banner; never gated.</summary>

@@ -6,10 +6,10 @@ namespace PexoraSdk.AdMob;
 public interface IBannerAdList
 {
     /// <summary>Loads unit <paramref name="adIndex"/> (negative: the next unit by rotation); a loaded banner starts hidden.</summary>
-    void LoadBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess);
+    void LoadBannerAd(int adIndex, AdCallbacks callbacks);
 
     /// <summary>Loads unit <paramref name="adIndex"/> as a collapsible banner, without retry.</summary>
-    void CollapsibleBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess);
+    void CollapsibleBannerAd(int adIndex, AdCallbacks callbacks);
 
     /// <summary>Destroys the view of unit <paramref name="adIndex"/> (negative: every unit).</summary>
     void DestroyBannerAd(int adIndex, bool stopReloading);

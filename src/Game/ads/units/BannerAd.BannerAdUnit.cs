@@ -49,8 +49,7 @@ public sealed partial class BannerAd
         /// Replaces the view and loads it. <paramref name="reload"/>: a failure is retried by the unit;
         /// <paramref name="collapsible"/>: the request asks for a collapsible banner and a failure is neither retried nor resets.
         /// </summary>
-        public void LoadBannerAd(bool reload, bool collapsible, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-            Action? onViewSuccess)
+        public void LoadBannerAd(bool reload, bool collapsible, AdCallbacks callbacks)
         {
             DestroyBannerAd(false);
             AdManager? router = AdManager.Main;
@@ -83,7 +82,7 @@ public sealed partial class BannerAd
                 if (_bannerView != view) return;
                 log.Info("Banner ad Loaded.", owner);
                 Backoff.Reset();
-                router.BroadcastAdResult(AdCallback.Then(onLoadSuccess, events.RaiseAdLoadSuccess));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadSuccess, events.RaiseAdLoadSuccess));
                 isBannerLoaded = true;
                 // Only a new view starts hidden; a refresh of a showing banner keeps it up.
                 if (!firstLoad) return;
@@ -100,7 +99,7 @@ public sealed partial class BannerAd
                     if (reload)
                     {
                         router.BroadcastAdResult(() => Backoff.Step(
-                            () => LoadBannerAd(reload, false, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess), Backoff.Reset));
+                            () => LoadBannerAd(reload, false, callbacks), Backoff.Reset));
                     }
                     else
                     {
@@ -108,18 +107,18 @@ public sealed partial class BannerAd
                     }
                 }
                 isBannerLoaded = false;
-                router.BroadcastAdResult(AdCallback.Then(onLoadFail, events.RaiseAdLoadFail));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnLoadFail, events.RaiseAdLoadFail));
             };
             view.Impression += () =>
             {
                 log.Info("Banner ad recorded an impression.", owner);
-                router.BroadcastAdResult(AdCallback.Then(onViewSuccess, events.RaiseAdViewSuccess));
+                router.BroadcastAdResult(AdCallback.Then(callbacks.OnViewSuccess, events.RaiseAdViewSuccess));
             };
             view.Paid += value =>
             {
                 if (view.ResponseInfo is { } info) AdRevenueReport.Send(AdFormat.Banner, value, info);
             };
-            view.LoadAd(router.GenerateAdRequest(collapsible, AdCallback.Then(onAdRequested, events.RaiseAdRequested)));
+            view.LoadAd(router.GenerateAdRequest(collapsible, AdCallback.Then(callbacks.OnAdRequested, events.RaiseAdRequested)));
         }
 
         /// <summary>Shows or hides the view and records the wish; without a view nothing happens.</summary>

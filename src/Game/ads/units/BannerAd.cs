@@ -30,14 +30,14 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
     public Sequence? _adReloadRoutine => Backoff._adReloadRoutine;
 
     /// <summary>Loads unit <paramref name="adIndex"/> with the unit's retry, or by rotation (negative) with the list's retry.</summary>
-    public void LoadBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess)
+    public void LoadBannerAd(int adIndex, AdCallbacks callbacks)
     {
         BannerAdUnit[] units = Units();
         if (adIndex >= 0)
         {
             if (!InRange(adIndex)) return;
             Log.Info("Loading Banner Ad at Index : " + adIndex + " with ID : " + units[adIndex].AdUnitID, this);
-            units[adIndex].LoadBannerAd(true, false, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess);
+            units[adIndex].LoadBannerAd(true, false, callbacks);
             return;
         }
         if (units.Length == 0)
@@ -53,29 +53,30 @@ public sealed partial class BannerAd : BusRoute.Engine.Component, IBannerAdList
             Log.Warning("Every banner unit is excluded from automatic loading; nothing loaded", this);
             return;
         }
-        units[p].LoadBannerAd(false, false, onAdRequested, AdCallback.Then(onLoadSuccess, ResetReloadRequests),
-            AdCallback.Then(onLoadFail, () => Backoff.Step(
-                () => LoadBannerAd(-1, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess), ResetReloadRequests)),
-            onViewSuccess);
+        units[p].LoadBannerAd(false, false, callbacks with
+        {
+            OnLoadSuccess = AdCallback.Then(callbacks.OnLoadSuccess, ResetReloadRequests),
+            OnLoadFail = AdCallback.Then(callbacks.OnLoadFail, () => Backoff.Step(() => LoadBannerAd(-1, callbacks), ResetReloadRequests)),
+        });
     }
 
     /// <summary>Loads unit <paramref name="adIndex"/> as a collapsible banner, without retry.</summary>
-    public void CollapsibleBannerAd(int adIndex, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail, Action? onViewSuccess)
+    public void CollapsibleBannerAd(int adIndex, AdCallbacks callbacks)
     {
         if (!InRange(adIndex)) return;
         BannerAdUnit unit = Units()[adIndex];
         Log.Info("Loading Banner Ad at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
-        unit.LoadBannerAd(false, true, onAdRequested, onLoadSuccess, onLoadFail, onViewSuccess);
+        unit.LoadBannerAd(false, true, callbacks);
     }
 
     /// <summary>The next unit by rotation, without callbacks (scene data calls it).</summary>
-    public void LoadBannerAdAuto() => LoadBannerAd(-1, null, null, null, null);
+    public void LoadBannerAdAuto() => LoadBannerAd(-1, AdCallbacks.None);
 
     /// <summary>Unit <paramref name="adIndex"/>, without callbacks (scene data calls it).</summary>
-    public void LoadBannerAdAtIndex(int adIndex) => LoadBannerAd(adIndex, null, null, null, null);
+    public void LoadBannerAdAtIndex(int adIndex) => LoadBannerAd(adIndex, AdCallbacks.None);
 
     /// <summary>Unit <paramref name="adIndex"/> as a collapsible banner, without callbacks (scene data calls it).</summary>
-    public void LoadCollapsibleBannerAd(int adIndex) => CollapsibleBannerAd(adIndex, null, null, null, null);
+    public void LoadCollapsibleBannerAd(int adIndex) => CollapsibleBannerAd(adIndex, AdCallbacks.None);
 
     /// <inheritdoc />
     public void ToggleBannerAd(int adIndex, bool show)

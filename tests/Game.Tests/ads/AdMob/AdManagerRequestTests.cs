@@ -8,9 +8,9 @@ public sealed class AdManagerRequestTests
     // The call, the list call it makes while ads can be requested, what it does while they cannot, the events raised then.
     public static TheoryData<Action<AdManager>, string, string, string[]> Table => new()
     {
-        { r => r.DisplayBannerAd(0, null, null, null, null), "LoadBannerAd(0)", "queued", [] },
+        { r => r.DisplayBannerAd(0, AdCallbacks.None), "LoadBannerAd(0)", "queued", [] },
         { r => r.DestroyBannerAd(1, true), "DestroyBannerAd(1,True)", "queued", [] },
-        { r => r.CollapsibleBannerAd(0, null, null, null, null), "CollapsibleBannerAd(0)", "dropped", [] },
+        { r => r.CollapsibleBannerAd(0, AdCallbacks.None), "CollapsibleBannerAd(0)", "dropped", [] },
         { r => r.ToggleBannerAd(0, true), "ToggleBannerAd(0,True)", "passed", [] },
         { r => r.ToggleBannerAdForAppOpen(1, false), "ToggleBannerAdForAppOpen(1,False)", "passed", [] },
         { r => r.SetBannerAdPosition(0, AdPosition.Top), "SetBannerAdPosition(0,Top)", "passed", [] },
@@ -74,7 +74,7 @@ public sealed class AdManagerRequestTests
         using var rig = new RouterRig(loadRequestsDelay: 0.5f);
         rig.Router.LoadInterstitialAd(0, AdCallbacks.None);
         rig.Router.LoadRewardedAd(0, AdCallbacks.None);
-        rig.Router.DisplayBannerAd(1, null, null, null, null);
+        rig.Router.DisplayBannerAd(1, AdCallbacks.None);
 
         rig.BringAdsUp();
         rig.Host.Seconds(2f);

@@ -31,13 +31,14 @@ internal sealed class RecordingLists : Component, IBannerAdList, IInterstitialAd
     }
 
     // The record's callbacks in the order the old parameter lists had them, so tests index them as before.
+    private static Action?[] Banner(AdCallbacks c) => [c.OnAdRequested, c.OnLoadSuccess, c.OnLoadFail, c.OnViewSuccess];
     private static Action?[] Loads(AdCallbacks c) => [c.OnAdRequested, c.OnLoadSuccess, c.OnLoadFail];
     private static Action?[] Shows(AdCallbacks c) => [c.OnAdOpen, c.OnAdClose, c.OnViewSuccess, c.OnViewFail, c.OnRewardGranted];
     private static Action?[] All(AdCallbacks c) =>
         [c.OnAdRequested, c.OnLoadSuccess, c.OnLoadFail, c.OnAdOpen, c.OnAdClose, c.OnViewSuccess, c.OnViewFail, c.OnRewardGranted];
 
-    public void LoadBannerAd(int i, Action? a, Action? b, Action? c, Action? d) => Record($"LoadBannerAd({i})", a, b, c, d);
-    public void CollapsibleBannerAd(int i, Action? a, Action? b, Action? c, Action? d) => Record($"CollapsibleBannerAd({i})", a, b, c, d);
+    public void LoadBannerAd(int i, AdCallbacks c) => Record($"LoadBannerAd({i})", c, Banner(c));
+    public void CollapsibleBannerAd(int i, AdCallbacks c) => Record($"CollapsibleBannerAd({i})", c, Banner(c));
     public void DestroyBannerAd(int i, bool stop) => Record($"DestroyBannerAd({i},{stop})");
     public void ToggleBannerAd(int i, bool show) => Record($"ToggleBannerAd({i},{show})");
     public void ToggleBannerAdForAppOpen(int i, bool show) => Record($"ToggleBannerAdForAppOpen({i},{show})");

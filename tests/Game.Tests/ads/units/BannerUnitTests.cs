@@ -100,7 +100,7 @@ public sealed class BannerUnitTests
     public void A_failed_collapsible_load_is_not_retried_and_leaves_the_retry_counts_alone()
     {
         using var rig = new UnitRig();
-        rig.Banners.CollapsibleBannerAd(0, null, null, null, null);
+        rig.Banners.CollapsibleBannerAd(0, AdCallbacks.None);
         Assert.Equal("bottom", rig.Pending("b0")!.Request.Extras[AdRequest.CollapsibleKey]);
         rig.Fail("b0");
         rig.Seconds(5);

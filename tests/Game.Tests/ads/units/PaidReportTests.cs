@@ -47,7 +47,7 @@ public sealed class PaidReportTests
         int impressionsBefore = analytics.Events.Count(e => e.Name == "ad_impression");
 
         // A new banner view is visible until its load hides it; its first appearance is the paid impression.
-        router.DisplayBannerAd(0, null, null, null, null);
+        router.DisplayBannerAd(0, AdCallbacks.None);
         Assert.True(RunUntil(() => attribution.AdRevenue.Count == before + 1));
         foreach (Action show in new Action[]
                  {
