@@ -62,15 +62,12 @@ public sealed partial class AdManager
         else Enqueue(() => LoadRewardedInterstitialAd(adIndex, callbacks));
     }
 
-    /// <summary>Loads an app-open ad with all seven callbacks; queued while ads cannot be requested.</summary>
-    public void LoadAppOpenAd(int adIndex, bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail)
+    /// <summary>Loads an app-open ad with its callbacks; queued while ads cannot be requested.</summary>
+    public void LoadAppOpenAd(int adIndex, bool reload, AdCallbacks callbacks)
     {
         if (_appOpenedAd is null) return;
-        if (CanShowAd)
-            _appOpenedAd.LoadAppOpenAd(adIndex, reload, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail);
-        else
-            Enqueue(() => LoadAppOpenAd(adIndex, reload, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail));
+        if (CanShowAd) _appOpenedAd.LoadAppOpenAd(adIndex, reload, callbacks);
+        else Enqueue(() => LoadAppOpenAd(adIndex, reload, callbacks));
     }
 
     /// <summary>Raises <c>OnAdCalled</c>, then shows an interstitial; dropped while ads cannot be requested.</summary>
@@ -158,10 +155,10 @@ public sealed partial class AdManager
     }
 
     /// <summary>Shows an app-open ad; while ads cannot be requested nothing happens, not even the not-available callback.</summary>
-    public void ShowAppopenAd(int adIndex, Action? onShow, Action? onAdNotAvailable, Action? onViewFail, Action? onAdOpen, Action? onAdClose)
+    public void ShowAppopenAd(int adIndex, Action? onShow, Action? onAdNotAvailable, AdCallbacks shown)
     {
         if (_appOpenedAd is null || !CanShowAd) return;
-        _appOpenedAd.ShowAppOpenAd(adIndex, onShow, onAdNotAvailable, onViewFail, onAdOpen, onAdClose);
+        _appOpenedAd.ShowAppOpenAd(adIndex, onShow, onAdNotAvailable, shown);
     }
 
     // The router's own steps of a rewarded instant request: the loading overlay ends on every outcome, a failure is not-available.

@@ -175,7 +175,7 @@ public sealed partial class AdsManager
     {
         if (adType != AD_TYPE.ADMOB) return;
         Log.Info("Appopen Called from Admob", this);
-        Router?.ShowAppopenAd(-1, null, static () => { }, null, null, null);
+        Router?.ShowAppopenAd(-1, null, static () => { }, AdCallbacks.None);
     }
 
     /// <summary>Loads app-open unit <paramref name="adIndex"/> once the SDK has started.</summary>
@@ -193,8 +193,8 @@ public sealed partial class AdsManager
         }
         AdManager router = Router;
         yield return router._waitForInitialization;
-        router.LoadAppOpenAd(adIndex, reload, null, null, null, static () => { }, static () => { }, null,
-            () => Log.Info("Admob View Failed", this));
+        router.LoadAppOpenAd(adIndex, reload,
+            new AdCallbacks(OnAdOpen: static () => { }, OnAdClose: static () => { }, OnViewFail: () => Log.Info("Admob View Failed", this)));
     }
 
     private void LogAdCall(string baseName, AD_Type placement)

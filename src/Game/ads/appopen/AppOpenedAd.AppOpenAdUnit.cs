@@ -14,7 +14,7 @@ public sealed partial class AppOpenedAd
     {
         internal AppOpenedAd? _list;
 
-        private Action? _onAdRequested, _onLoadSuccess, _onLoadFail, _onAdOpen, _onAdClose, _onViewSuccess, _onViewFail;
+        private AdCallbacks _callbacks = AdCallbacks.None;
         private IFullScreenAd? _appOpenAd;
         private readonly ReloadBackoff _backoff = new();
         private Sequence? _refreshRoutine;
@@ -38,15 +38,13 @@ public sealed partial class AppOpenedAd
 
         public Sequence? _adReloadRoutine => _backoff._adReloadRoutine;
 
-        /// <summary>One load of this unit; the held ad is destroyed first and the seven callbacks are stored.</summary>
-        public void LoadAppOpenAd(bool reloadOnLoadFail, bool reloadAfterCompletion, Action? onAdRequested, Action? onLoadSuccess,
-            Action? onLoadFail, Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail)
+        /// <summary>One load of this unit; the held ad is destroyed first and the callbacks are stored.</summary>
+        public void LoadAppOpenAd(bool reloadOnLoadFail, bool reloadAfterCompletion, AdCallbacks callbacks)
         {
             DestroyAppOpenAd(false);
             _reloadAfterCompletion = reloadAfterCompletion;
             _reloadOnLoadFail = reloadOnLoadFail;
-            (_onAdRequested, _onLoadSuccess, _onLoadFail) = (onAdRequested, onLoadSuccess, onLoadFail);
-            (_onAdOpen, _onAdClose, _onViewSuccess, _onViewFail) = (onAdOpen, onAdClose, onViewSuccess, onViewFail);
+            _callbacks = callbacks;
 
             AppOpenedAd? list = _list;
             AdManager? router = AdManager.Main;
@@ -56,7 +54,7 @@ public sealed partial class AppOpenedAd
                 return;
             }
             string id = list.Runtime.Device.IsDevelopmentBuild ? TEST_AD_ID : AdUnitID;
-            AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(onAdRequested, router.AppOpenAdEvents.RaiseAdRequested));
+            AdRequest request = router.GenerateAdRequest(false, AdCallback.Then(callbacks.OnAdRequested, router.AppOpenAdEvents.RaiseAdRequested));
             sdk.LoadAppOpen(id, request, (ad, error) => OnLoaded(ad, error, reloadOnLoadFail));
         }
 
@@ -71,22 +69,23 @@ public sealed partial class AppOpenedAd
                 list.Log.Warning("Error Loading App Open Ad : " + error, list);
                 if (reloadOnLoadFail) router.BroadcastAdResult(BackOff);
                 else ResetReloadRequests();
-                router.BroadcastAdResult(AdCallback.Then(_onLoadFail, events.RaiseAdLoadFail));
+                router.BroadcastAdResult(AdCallback.Then(_callbacks.OnLoadFail, events.RaiseAdLoadFail));
                 return;
             }
             list.Log.Info("App Open Ad Loaded : " + ad.ResponseInfo, list);
             _appOpenAd = ad;
             ResetReloadRequests();
-            router.BroadcastAdResult(AdCallback.Then(_onLoadSuccess, events.RaiseAdLoadSuccess));
+            router.BroadcastAdResult(AdCallback.Then(_callbacks.OnLoadSuccess, events.RaiseAdLoadSuccess));
             // The reset posted above stops the previous wait first, so one refresh is pending per success.
             router.BroadcastAdResult(() => _refreshRoutine = AdManager.Main?.ReloadAd(RefreshSeconds, Reload, ResetReloadRequests));
         }
 
         /// <summary>
-        /// Shows the held ad over hidden banners. These callbacks are called at once, not posted; without a showable
-        /// ad only the warning and <paramref name="onAdNotAvailable"/> happen.
+        /// Shows the held ad over hidden banners. These callbacks (of <paramref name="shown"/>: view fail, open and
+        /// close) are called at once, not posted; without a showable ad only the warning and
+        /// <paramref name="onAdNotAvailable"/> happen.
         /// </summary>
-        public void ShowAppOpenAd(Action? onShow, Action? onAdNotAvailable, Action? onViewFail, Action? onAdOpen, Action? onAdClose)
+        public void ShowAppOpenAd(Action? onShow, Action? onAdNotAvailable, AdCallbacks shown)
         {
             AppOpenedAd? list = _list;
             AdManager? router = AdManager.Main;
@@ -101,29 +100,29 @@ public sealed partial class AppOpenedAd
             ad.FailedToShow += error =>
             {
                 list.Log.Warning("App open ad failed to open full screen content with error : " + error, list);
-                router.BroadcastAdResult(AdCallback.Then(_onViewFail, events.RaiseAdViewFail));
-                onViewFail?.Invoke();
+                router.BroadcastAdResult(AdCallback.Then(_callbacks.OnViewFail, events.RaiseAdViewFail));
+                shown.OnViewFail?.Invoke();
                 CheckAndPerformReload();
                 AdsHandler.Instance?.ShowBannersForAppOpen(-1);
             };
             ad.Opened += () =>
             {
                 list.Log.Info("App open ad opened.", list);
-                router.BroadcastAdResult(AdCallback.Then(_onAdOpen, events.RaiseAdOpen));
-                onAdOpen?.Invoke();
+                router.BroadcastAdResult(AdCallback.Then(_callbacks.OnAdOpen, events.RaiseAdOpen));
+                shown.OnAdOpen?.Invoke();
             };
             ad.Closed += () =>
             {
                 list.Log.Info("App open ad closed.", list);
-                router.BroadcastAdResult(AdCallback.Then(_onAdClose, events.RaiseAdClose));
+                router.BroadcastAdResult(AdCallback.Then(_callbacks.OnAdClose, events.RaiseAdClose));
                 AdsHandler.Instance?.ShowBannersForAppOpen(-1);
-                onAdClose?.Invoke();
+                shown.OnAdClose?.Invoke();
                 CheckAndPerformReload();
             };
             ad.Impression += () =>
             {
                 list.Log.Info("App open ad recorded an impression.", list);
-                router.BroadcastAdResult(AdCallback.Then(_onViewSuccess, events.RaiseAdViewSuccess));
+                router.BroadcastAdResult(AdCallback.Then(_callbacks.OnViewSuccess, events.RaiseAdViewSuccess));
             };
             ad.Paid += value =>
             {
@@ -143,9 +142,8 @@ public sealed partial class AppOpenedAd
             if (stopReloading) ResetReloadRequests();
         }
 
-        /// <summary>Loads this unit again with the flags and the seven callbacks of its latest load.</summary>
-        public void Reload() => LoadAppOpenAd(_reloadOnLoadFail, _reloadAfterCompletion, _onAdRequested, _onLoadSuccess,
-            _onLoadFail, _onAdOpen, _onAdClose, _onViewSuccess, _onViewFail);
+        /// <summary>Loads this unit again with the flags and the callbacks of its latest load.</summary>
+        public void Reload() => LoadAppOpenAd(_reloadOnLoadFail, _reloadAfterCompletion, _callbacks);
 
         /// <summary>After a close or a failed show: posts <see cref="Reload"/> when the latest load asked for it.</summary>
         public void CheckAndPerformReload()

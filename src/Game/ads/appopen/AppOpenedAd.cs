@@ -61,18 +61,17 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
     }
 
     /// <summary>Loads the next unit by rotation, with an automatic load after each show (scene data calls it).</summary>
-    public void LoadAppOpenAdAuto() => LoadAppOpenAd(-1, true, null, null, null, null, null, null, null);
+    public void LoadAppOpenAdAuto() => LoadAppOpenAd(-1, true, AdCallbacks.None);
 
     /// <summary>Loads unit <paramref name="adIndex"/> without callbacks and without a reload after its show.</summary>
-    public void LoadAppOpenAdAtIndex(int adIndex) => LoadAppOpenAd(adIndex, false, null, null, null, null, null, null, null);
+    public void LoadAppOpenAdAtIndex(int adIndex) => LoadAppOpenAd(adIndex, false, AdCallbacks.None);
 
     /// <summary>
     /// Loads unit <paramref name="adIndex"/> (retried with back-off; <paramref name="reload"/> loads it again after its
     /// show), or, for a negative index, the next unit by rotation, whose failure makes the list wait and load the next
     /// one and whose close or failed show is followed by another automatic load. A held ad is always replaced.
     /// </summary>
-    public void LoadAppOpenAd(int adIndex, bool reload, Action? onAdRequested, Action? onLoadSuccess, Action? onLoadFail,
-        Action? onAdOpen, Action? onAdClose, Action? onViewSuccess, Action? onViewFail)
+    public void LoadAppOpenAd(int adIndex, bool reload, AdCallbacks callbacks)
     {
         if (adIndex >= 0)
         {
@@ -83,7 +82,7 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
             }
             AppOpenAdUnit unit = Attach(_appOpenAdUnits[adIndex]);
             Log.Info("Loading App Open Ad at Index : " + adIndex + " with ID : " + unit.AdUnitID, this);
-            unit.LoadAppOpenAd(true, reload, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail);
+            unit.LoadAppOpenAd(true, reload, callbacks);
             return;
         }
 
@@ -100,21 +99,21 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
             Log.Error("Every App Open unit is excluded from autoplay; nothing to load", this);
             return;
         }
-        Action autoReload = () => LoadAppOpenAd(-1, true, onAdRequested, onLoadSuccess, onLoadFail, onAdOpen, onAdClose, onViewSuccess, onViewFail);
-        Attach(_appOpenAdUnits[chosen]).LoadAppOpenAd(false, false, onAdRequested,
-            AdCallback.Then(onLoadSuccess, ResetReloadRequests),
-            AdCallback.Then(onLoadFail, () => BackOff(autoReload)),
-            onAdOpen,
-            AdCallback.Then(onAdClose, autoReload),
-            onViewSuccess,
-            AdCallback.Then(onViewFail, autoReload));
+        Action autoReload = () => LoadAppOpenAd(-1, true, callbacks);
+        Attach(_appOpenAdUnits[chosen]).LoadAppOpenAd(false, false, callbacks with
+        {
+            OnLoadSuccess = AdCallback.Then(callbacks.OnLoadSuccess, ResetReloadRequests),
+            OnLoadFail = AdCallback.Then(callbacks.OnLoadFail, () => BackOff(autoReload)),
+            OnAdClose = AdCallback.Then(callbacks.OnAdClose, autoReload),
+            OnViewFail = AdCallback.Then(callbacks.OnViewFail, autoReload),
+        });
     }
 
     /// <summary>
     /// Shows a unit: unit 0 when it is showable, else unit <paramref name="adIndex"/> (-1: <see cref="LastAdIndex"/>).
     /// A unit without a showable ad logs "App Open Ad Not Ready" and calls <paramref name="onAdNotAvailable"/> at once.
     /// </summary>
-    public void ShowAppOpenAd(int adIndex, Action? onShow, Action? onAdNotAvailable, Action? onViewFail, Action? onAdOpen, Action? onAdClose)
+    public void ShowAppOpenAd(int adIndex, Action? onShow, Action? onAdNotAvailable, AdCallbacks shown)
     {
         if (_appOpenAdUnits.Length == 0)
         {
@@ -130,7 +129,7 @@ public sealed partial class AppOpenedAd : Component, IAppOpenAdList
         }
         AppOpenAdUnit unit = Attach(_appOpenAdUnits[i]);
         Log.Info("Showing App Open ad at index : " + i + " with ID : " + unit.AdUnitID, this);
-        unit.ShowAppOpenAd(onShow, onAdNotAvailable, onViewFail, onAdOpen, onAdClose);
+        unit.ShowAppOpenAd(onShow, onAdNotAvailable, shown);
     }
 
     /// <summary>Whether unit <paramref name="adIndex"/> (negative: <see cref="LastAdIndex"/>) holds a showable ad.</summary>

@@ -17,14 +17,14 @@ public sealed class AdManagerRequestTests
         { r => r.LoadInterstitialAd(-1, AdCallbacks.None), "LoadInterstititalAd(-1)", "queued", [] },
         { r => r.LoadRewardedAd(0, AdCallbacks.None), "LoadRewardedAd(0)", "queued", [] },
         { r => r.LoadRewardedInterstitialAd(2, AdCallbacks.None), "LoadRewardedInterstitialAd(2)", "queued", [] },
-        { r => r.LoadAppOpenAd(0, true, null, null, null, null, null, null, null), "LoadAppOpenAd(0,True)", "queued", [] },
+        { r => r.LoadAppOpenAd(0, true, AdCallbacks.None), "LoadAppOpenAd(0,True)", "queued", [] },
         { r => r.DisplayInterstitialAd(0, true, AdCallbacks.None), "ShowInterstitialAd(0,True)", "dropped", ["Interstitial.OnAdCalled"] },
         { r => r.DisplayRewardedAd(0, true, AdCallbacks.None), "ShowRewardedAd(0,True)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
         { r => r.DisplayRewardedInterstitialAd(0, false, AdCallbacks.None), "ShowRewardedInterstitialAd(0,False)", "dropped", ["RewardedInterstitial.OnAdCalled", "_onAdNotAvailable"] },
         { r => r.InstantInterstitialAd(0, AdCallbacks.None), "InstantInterstitial(0)", "dropped", ["Interstitial.OnAdCalled"] },
         { r => r.InstantRewardedAd(0, AdCallbacks.None), "InstantRewarded(0)", "dropped", ["Rewarded.OnAdCalled", "_onAdNotAvailable"] },
         { r => r.InstantRewardedInterstitialAd(0, AdCallbacks.None), "InstantRewardedInterstitial(0)", "dropped", ["RewardedInterstitial.OnAdCalled"] },
-        { r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), null, null, null), "ShowAppOpenAd(-1)", "dropped", [] },
+        { r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), AdCallbacks.None), "ShowAppOpenAd(-1)", "dropped", [] },
     };
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class AdManagerRequestTests
         rig.Host.Step();
         Assert.False(rig.Router.CanShowAd);
         rig.Router.LoadInterstitialAd(-1, AdCallbacks.None);
-        rig.Router.LoadAppOpenAd(0, false, null, null, null, null, null, null, null);
+        rig.Router.LoadAppOpenAd(0, false, AdCallbacks.None);
         rig.Host.Seconds(3f);
         Assert.Empty(rig.Lists.Calls);
 
@@ -113,7 +113,7 @@ public sealed class AdManagerRequestTests
         using var rig = new RouterRig();
         var ran = new List<int>();
         Action[] callbacks = Enumerable.Range(0, 7).Select(i => (Action)(() => ran.Add(i))).ToArray();
-        rig.Router.LoadAppOpenAd(2, true, callbacks[0], callbacks[1], callbacks[2], callbacks[3], callbacks[4], callbacks[5], callbacks[6]);
+        rig.Router.LoadAppOpenAd(2, true, new AdCallbacks(callbacks[0], callbacks[1], callbacks[2], callbacks[3], callbacks[4], callbacks[5], callbacks[6]));
 
         rig.BringAdsUp();
         rig.Host.Seconds(1f);

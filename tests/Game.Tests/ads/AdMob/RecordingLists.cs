@@ -59,9 +59,8 @@ internal sealed class RecordingLists : Component, IBannerAdList, IInterstitialAd
     public void ShowRewardedInterstitialAd(int i, bool r, AdCallbacks c) => Record($"ShowRewardedInterstitialAd({i},{r})", c, Shows(c));
     public void InstantRewardedInterstitial(int i, AdCallbacks c) => Record($"InstantRewardedInterstitial({i})", c, All(c));
 
-    public void LoadAppOpenAd(int i, bool r, Action? a, Action? b, Action? c, Action? d, Action? e, Action? f, Action? g) =>
-        Record($"LoadAppOpenAd({i},{r})", a, b, c, d, e, f, g);
-    public void ShowAppOpenAd(int i, Action? a, Action? b, Action? c, Action? d, Action? e) => Record($"ShowAppOpenAd({i})", a, b, c, d, e);
+    public void LoadAppOpenAd(int i, bool r, AdCallbacks c) => Record($"LoadAppOpenAd({i},{r})", c, All(c)[..^1]);
+    public void ShowAppOpenAd(int i, Action? a, Action? b, AdCallbacks c) => Record($"ShowAppOpenAd({i})", c, a, b, c.OnViewFail, c.OnAdOpen, c.OnAdClose);
 
     public bool IsAdAvailable(int i) => Available;
 }

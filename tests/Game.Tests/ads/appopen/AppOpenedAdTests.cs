@@ -1,5 +1,6 @@
 using BusRoute.Services.Ads;
 using PexoraSdk;
+using PexoraSdk.AdMob;
 
 namespace BusRoute.Game.Tests.Ads.AppOpen;
 
@@ -61,7 +62,7 @@ public sealed class AppOpenedAdTests
 
         int shown = 0, opened = 0;
         bool? bannerAtClose = null;
-        rig.List.ShowAppOpenAd(-1, () => shown++, null, null, () => opened++, () => bannerAtClose = AdaptiveShown(game));
+        rig.List.ShowAppOpenAd(-1, () => shown++, null, new AdCallbacks(OnAdOpen: () => opened++, OnAdClose: () => bannerAtClose = AdaptiveShown(game)));
 
         Assert.Equal(1, shown); // called inside the show, not posted
         Assert.Equal("a", game.Kit.Screen.Current?.UnitId);
@@ -84,7 +85,7 @@ public sealed class AppOpenedAdTests
         using var rig = new AppOpenRig(("a", false));
         ShowAdaptiveBanner(rig);
         int notAvailable = 0;
-        rig.List.ShowAppOpenAd(-1, null, () => notAvailable++, null, null, null);
+        rig.List.ShowAppOpenAd(-1, null, () => notAvailable++, AdCallbacks.None);
         Assert.Equal(1, notAvailable);
         Assert.True(rig.Game.Logged("App Open Ad Not Ready"));
         Assert.True(AdaptiveShown(rig.Game));
@@ -96,7 +97,7 @@ public sealed class AppOpenedAdTests
     {
         using var rig = new AppOpenRig(("a", false), ("b", false));
         rig.Succeed("a");
-        rig.List.ShowAppOpenAd(-1, null, null, null, null, null);
+        rig.List.ShowAppOpenAd(-1, null, null, AdCallbacks.None);
         rig.Game.Seconds(3.1f);
         Assert.True(rig.Game.Kit.Screen.CloseCurrent());
         rig.Game.Frames(3);
@@ -110,13 +111,13 @@ public sealed class AppOpenedAdTests
         using var rig = new AppOpenRig(("a", false));
         ShowAdaptiveBanner(rig);
         rig.Fail("a"); // the kit's automatic load; its list retries later
-        rig.List.LoadAppOpenAd(0, true, null, null, null, null, null, null, null);
+        rig.List.LoadAppOpenAd(0, true, AdCallbacks.None);
         rig.Succeed("a");
         int loadsBefore = rig.LoadsOf("a");
 
         rig.Driver.FailNextShow("a");
         bool? bannerAtFail = null;
-        rig.List.ShowAppOpenAd(0, null, null, () => bannerAtFail = AdaptiveShown(rig.Game), null, null);
+        rig.List.ShowAppOpenAd(0, null, null, new AdCallbacks(OnViewFail: () => bannerAtFail = AdaptiveShown(rig.Game)));
         rig.Game.Frames(3);
 
         Assert.False(bannerAtFail);
@@ -172,8 +173,8 @@ public sealed class AppOpenedAdTests
         rig.Fail("a");
         int notAvailable = 0;
         rig.List.LoadAppOpenAdAtIndex(3);
-        rig.List.ShowAppOpenAd(-4, null, () => notAvailable++, null, null, null);
-        rig.List.ShowAppOpenAd(1, null, () => notAvailable++, null, null, null);
+        rig.List.ShowAppOpenAd(-4, null, () => notAvailable++, AdCallbacks.None);
+        rig.List.ShowAppOpenAd(1, null, () => notAvailable++, AdCallbacks.None);
         Assert.Equal(1, rig.LoadsOf("a"));
         Assert.Equal(0, notAvailable);
         Assert.Null(rig.Game.Kit.Screen.Current);
