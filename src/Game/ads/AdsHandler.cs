@@ -1,6 +1,7 @@
 using System.Collections;
 using BusRoute.Engine;
 using BusRoute.Services.Ads;
+using PexoraSdk.AdMob;
 using PexoraSdk.Monetization;
 
 namespace PexoraSdk;
@@ -16,6 +17,9 @@ public sealed class AdsHandler : Component
     private const int AdaptiveSlot = 0;
     private const int MRectSlot = 1;
     private static readonly Wait TwoRealSeconds = Wait.RealSeconds(2f);
+
+    // The callbacks of a reward dispatched by Option; they never change, so every show reuses one record.
+    private AdCallbacks? _optionReward;
 
     /// <summary>The single live facade.</summary>
     public static AdsHandler? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
@@ -166,13 +170,14 @@ public sealed class AdsHandler : Component
     public void ShowAppOpenAd() => Manager?.Show_AppOpen((Action?)null);
 
     /// <summary>Shows interstitial unit 0 if it holds an ad, reloading it afterwards.</summary>
-    public void ShowInterstitialMenuAd() => Manager?.ShowInterstitial_Menu(0, true, null, null);
+    public void ShowInterstitialMenuAd() => Manager?.ShowInterstitial_Menu(0, true, AdCallbacks.None);
 
     /// <summary>Shows rewarded unit 0; its reward is dispatched by <see cref="Option"/>, which callers store first.</summary>
-    public void ShowRewardedVideoAd() => Manager?.ShowRewarded(0, true, null, null, UserRewarded);
+    public void ShowRewardedVideoAd() => Manager?.ShowRewarded(0, true, _optionReward ??= new AdCallbacks(OnRewardGranted: UserRewarded));
 
     /// <summary>Shows rewarded unit 0; its reward runs <paramref name="type"/> (when set) and <see cref="Option"/> is not consulted.</summary>
-    public void ShowRewardedVideoAd(Action? type) => Manager?.ShowRewarded(0, true, null, null, () => type?.Invoke());
+    public void ShowRewardedVideoAd(Action? type) =>
+        Manager?.ShowRewarded(0, true, new AdCallbacks(OnRewardGranted: () => type?.Invoke()));
 
     /// <summary>
     /// Grants the reward of the code in <see cref="Option"/>, read once, so one reward is one grant even when a grant

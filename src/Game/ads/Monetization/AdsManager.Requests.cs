@@ -73,12 +73,12 @@ public sealed partial class AdsManager
     }
 
     /// <summary>Logs "interstitial_call" and its twin; shows interstitial unit 0 when it holds an ad.</summary>
-    public void ShowInterstitial_Menu(int adIndex, bool reload, Action? onAdOpen, Action? onAdClose)
+    public void ShowInterstitial_Menu(int adIndex, bool reload, AdCallbacks callbacks)
     {
         LogAdCall("interstitial_call", Interstitial_Type_Menu);
         if (!IsInterstitialAvailable(Interstitial_Type_Menu.Main_Ad, 0)) return;
         loadingCanvas?.SetActive(true);
-        Show_Interstitial_Menu(Interstitial_Type_Menu.Main_Ad, 0, reload, new AdCallbacks(OnAdOpen: onAdOpen, OnAdClose: onAdClose), "");
+        Show_Interstitial_Menu(Interstitial_Type_Menu.Main_Ad, 0, reload, callbacks, "");
     }
 
     /// <summary>Hands an interstitial show of unit 0 to the router, with key events when a key is given.</summary>
@@ -96,7 +96,7 @@ public sealed partial class AdsManager
     }
 
     /// <summary>Logs the click, connectivity and availability events, then shows rewarded unit <paramref name="adIndex"/> when one is loaded.</summary>
-    public void ShowRewarded(int adIndex, bool reload, Action? onViewSuccess, Action? onAdClose, Action? onRewardGranted)
+    public void ShowRewarded(int adIndex, bool reload, AdCallbacks callbacks)
     {
         RVD_OnlineOffline_Events();
         LogEvent("rewarded_click", this);
@@ -122,8 +122,7 @@ public sealed partial class AdsManager
 
         if (!IsRewardedAvailable(RVD_Type.Main_Ad)) return;
         loadingCanvas?.SetActive(true);
-        Show_Rewarded(RVD_Type.Main_Ad, adIndex, reload,
-            new AdCallbacks(OnAdClose: onAdClose, OnViewSuccess: onViewSuccess, OnRewardGranted: onRewardGranted), "");
+        Show_Rewarded(RVD_Type.Main_Ad, adIndex, reload, callbacks, "");
     }
 
     /// <summary>Hands a rewarded show to the router, with key events when a key is given.</summary>

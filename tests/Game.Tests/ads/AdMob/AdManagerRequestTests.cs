@@ -27,6 +27,42 @@ public sealed class AdManagerRequestTests
         { r => r.ShowAppopenAd(-1, null, () => throw new InvalidOperationException("not-available must not run"), AdCallbacks.None), "ShowAppOpenAd(-1)", "dropped", [] },
     };
 
+    // A request given the caller's record, and the callbacks the router extends with its own steps.
+    public static TheoryData<Action<AdManager, AdCallbacks>, string[]> RecordTable => new()
+    {
+        { (r, c) => r.DisplayBannerAd(0, c), [] },
+        { (r, c) => r.LoadRewardedAd(0, c), [] },
+        { (r, c) => r.LoadAppOpenAd(0, true, c), [] },
+        { (r, c) => r.DisplayInterstitialAd(0, true, c), [] },
+        { (r, c) => r.DisplayRewardedAd(0, true, c), ["OnViewFail"] },
+        { (r, c) => r.InstantRewardedAd(0, c), ["OnLoadFail", "OnAdClose", "OnViewFail"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordTable))]
+    public void The_callers_record_reaches_the_list_as_it_was_built_apart_from_the_routers_own_steps(
+        Action<AdManager, AdCallbacks> call, string[] extended)
+    {
+        using var rig = new RouterRig();
+        rig.BringAdsUp();
+        rig.Lists.Available = true;
+        Action[] mine = Enumerable.Range(0, 8).Select(_ => (Action)(() => { })).ToArray();
+        var record = new AdCallbacks(mine[0], mine[1], mine[2], mine[3], mine[4], mine[5], mine[6], mine[7]);
+
+        call(rig.Router, record);
+
+        AdCallbacks received = rig.Lists.LastRecord!;
+        if (extended.Length == 0) Assert.Same(record, received);
+        string[] names = ["OnAdRequested", "OnLoadSuccess", "OnLoadFail", "OnAdOpen", "OnAdClose", "OnViewSuccess", "OnViewFail", "OnRewardGranted"];
+        Action?[] got = [received.OnAdRequested, received.OnLoadSuccess, received.OnLoadFail, received.OnAdOpen, received.OnAdClose,
+            received.OnViewSuccess, received.OnViewFail, received.OnRewardGranted];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (extended.Contains(names[i])) Assert.NotSame(mine[i], got[i]);
+            else Assert.Same(mine[i], got[i]);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Table))]
     public void Each_request_is_queued_dropped_or_not_available_before_the_sdk_starts_and_reaches_its_list_after(
