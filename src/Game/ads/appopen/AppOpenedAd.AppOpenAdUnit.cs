@@ -7,7 +7,7 @@ namespace PexoraSdk.AdMob;
 public sealed partial class AppOpenedAd
 {
     /// <summary>
-    /// One app-open unit of the scene data. It keeps all seven callbacks of its latest load, retries a failed load with
+    /// One app-open unit of the scene data. It keeps the callbacks record of its latest load, retries a failed load with
     /// back-off when that load asked for it, and has one refresh pending after each successful load.
     /// </summary>
     public sealed class AppOpenAdUnit

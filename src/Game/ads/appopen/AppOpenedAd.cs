@@ -5,7 +5,7 @@ namespace PexoraSdk.AdMob;
 /// <summary>
 /// The app-open unit list. Loads its units (by index, or by rotation), replaces a loaded ad after four hours of
 /// scaled time, and shows one when the app returns to the foreground, preferring unit 0. The show's own callbacks are
-/// called at once; a load's seven callbacks are kept with its unit and posted with the router's app-open events.
+/// called at once; a load's callbacks record is kept with its unit and posted with the router's app-open events.
 /// It sets no active flag on the router. Main thread only.
 /// </summary>
 public sealed partial class AppOpenedAd : Component, IAppOpenAdList
