@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using System.Text;
 using BusRoute.Engine;
 using Raylib_cs;
 
@@ -16,6 +18,7 @@ internal sealed unsafe class FontSet : IDisposable
     private GlyphInfo* _sharedGlyphs;
     private Rectangle* _sharedRecs;
     private int _sharedCount;
+    private byte[] _utf8 = new byte[1024];
 
     public FontSet(Log log)
     {
@@ -42,13 +45,35 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Letter spacing Raylib adds at a size: none for TrueType faces, a tenth of the size for its own font.</summary>
     public float Spacing(bool bold, float size) => (bold ? _boldLoaded || _regularLoaded : _regularLoaded) ? 0f : size / 10f;
 
-    /// <summary>Width of a string at a size in the regular face; the UI's wrapping and alignment use it.</summary>
-    public float Measure(string text, float size) =>
-        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Regular, text, size, Spacing(false, size)).X;
+    /// <summary>Width of some characters at a size in the regular face; the UI's wrapping and alignment use it.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size) =>
+        text.Length == 0 ? 0f : MeasureIn(Regular, text, size, Spacing(false, size));
 
-    /// <summary>Width of a string at a size in the bold face, for bold runs.</summary>
-    public float MeasureBold(string text, float size) =>
-        text.Length == 0 ? 0f : Raylib.MeasureTextEx(Bold, text, size, Spacing(true, size)).X;
+    /// <summary>Width of some characters at a size in the bold face, for bold runs.</summary>
+    public float MeasureBold(ReadOnlySpan<char> text, float size) =>
+        text.Length == 0 ? 0f : MeasureIn(Bold, text, size, Spacing(true, size));
+
+    /// <summary>Draws some characters, as Raylib's DrawTextPro draws them, from a buffer reused each call.</summary>
+    public void Draw(ReadOnlySpan<char> text, bool bold, Vector2 position, float rotation, float size, Color color)
+    {
+        fixed (byte* p = Utf8(text))
+            Raylib.DrawTextPro(For(bold), (sbyte*)p, position, Vector2.Zero, rotation, size, Spacing(bold, size), color);
+    }
+
+    private float MeasureIn(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    // Raylib takes zero-ended UTF-8; its string overloads encode into memory they get and free on every call.
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < most) _utf8 = new byte[Math.Max(most, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
 
     /// <summary>
     /// Compares the headless layout checks' width model with the loaded faces, glyph by glyph, and warns about any

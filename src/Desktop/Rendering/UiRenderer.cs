@@ -163,9 +163,9 @@ internal sealed class UiRenderer
 
     private void DrawText(in UiDrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
+        if (c.TextLength <= 0 || c.FontSize <= 0f) return;
         var color = Gl.ToColor(c.Color);
         if (color.A == 0) return;
-        Raylib.DrawTextPro(_fonts.For(c.Bold), c.Text, c.Position, Vector2.Zero, c.Rotation, c.FontSize, _fonts.Spacing(c.Bold, c.FontSize), color);
+        _fonts.Draw(c.Chars, c.Bold, c.Position, c.Rotation, c.FontSize, color);
     }
 }

@@ -54,7 +54,9 @@ public sealed class Text : Graphic
             var color = Color;
             if (p.Color is { } tag) color = tag with { W = tag.W * Color.W };
             cmd.Color = projector.Colour(color, Tint, node.Alpha);
-            cmd.Text = p.Text;
+            cmd.TextSource = p.Source;
+            cmd.TextStart = p.Start;
+            cmd.TextLength = p.Length;
             cmd.FontSize = p.Size * scaleY;
             cmd.Bold = p.Bold;
             cmd.Uv = new Vector4(0f, 0f, 1f, 1f);

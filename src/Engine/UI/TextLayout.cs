@@ -20,20 +20,8 @@ internal sealed class TextLayout
     private TextAnchor _align;
     private bool _wrap, _bold;
     private int _measureVersion;
-    // Where each piece of the line being built lies in its run's text, so a piece of many words is cut out once at
-    // the end of the line instead of joined word by word. Source null: joined across runs.
-    private readonly List<(string? Source, int Start, int End)> _lineSpans = new();
-    // Words and pieces seen before, found by their characters: a text typed in a character at a time lays out again
-    // at every character, and reuses what it cut out the time before. Emptied when it grows past a bound.
-    private const int MaxKeptStrings = 512;
-    private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
-    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _keptBySpan;
 
-    public TextLayout(Text owner)
-    {
-        Owner = owner;
-        _keptBySpan = _kept.GetAlternateLookup<ReadOnlySpan<char>>();
-    }
+    public TextLayout(Text owner) => Owner = owner;
 
     public Text Owner { get; }
 
@@ -65,12 +53,11 @@ internal sealed class TextLayout
         return _pieces;
     }
 
-    private void Build(Func<string, float, float> measure, Func<string, float, float> measureBold)
+    private void Build(Func<ReadOnlySpan<char>, float, float> measure, Func<ReadOnlySpan<char>, float, float> measureBold)
     {
         _pieces.Clear();
         _lines.Clear();
         _line.Clear();
-        _lineSpans.Clear();
         float x = 0f, contentWidth = 0f, maxSize = 0f;
         bool hasWord = false, wrapped = false;
         for (int ri = 0; ri < _runs.Count; ri++)
@@ -94,8 +81,7 @@ internal sealed class TextLayout
                 int j = i;
                 while (j < s.Length && s[j] != '\n' && (s[j] == ' ') == space) j++;
                 if (space && wrapped && !hasWord) { i = j; continue; }
-                string token = Cut(s, i, j);
-                float w = Measure(bold ? measureBold : measure, token, size);
+                float w = Measure(bold ? measureBold : measure, s.AsSpan(i, j - i), size);
                 if (!space && _wrap && hasWord && x + w > _width + 0.01f)
                 {
                     EndLine(contentWidth, maxSize);
@@ -103,7 +89,7 @@ internal sealed class TextLayout
                     hasWord = false;
                     wrapped = true;
                 }
-                Append(token, x, w, size, run, bold, s, i, j);
+                Append(s, i, j, x, w, size, run, bold);
                 x += w;
                 maxSize = MathF.Max(maxSize, size);
                 if (!space) { contentWidth = x; hasWord = true; }
@@ -114,64 +100,44 @@ internal sealed class TextLayout
         Place();
     }
 
-    private static float Measure(Func<string, float, float> measure, string token, float size)
+    private static float Measure(Func<ReadOnlySpan<char>, float, float> measure, ReadOnlySpan<char> token, float size)
     {
         float w = measure(token, size);
         return float.IsFinite(w) && w > 0f ? w : 0f;
     }
 
-    private void Append(string token, float x, float w, float size, in TextRun run, bool bold, string source, int start, int end)
+    // A token right after the line's last piece in the same style joins it: a line of plain words is one slice.
+    private void Append(string source, int start, int end, float x, float w, float size, in TextRun run, bool bold)
     {
         if (_line.Count > 0)
         {
             var last = _line[^1];
             if (last.Size == size && last.Bold == bold && last.Color == run.Color && last.X + last.Width == x)
             {
-                var span = _lineSpans[^1];
-                if (ReferenceEquals(span.Source, source) && span.End == start)
+                if (ReferenceEquals(last.Source, source) && last.Start + last.Length == start)
                 {
-                    _lineSpans[^1] = (source, span.Start, end);
+                    last.Length = end - last.Start;
                 }
                 else
                 {
-                    last.Text = string.Concat(span.Source is null ? last.Text : Cut(span.Source, span.Start, span.End), token);
-                    _lineSpans[^1] = (null, 0, 0);
+                    // Two runs in one style (markup that opens what it just closed): joined into a string of their own.
+                    last.Source = string.Concat(last.Chars, source.AsSpan(start, end - start));
+                    last.Start = 0;
+                    last.Length = last.Source.Length;
                 }
                 last.Width += w;
                 _line[^1] = last;
                 return;
             }
         }
-        _line.Add(new TextPiece { Text = token, X = x, Width = w, Size = size, Color = run.Color, Bold = bold });
-        _lineSpans.Add((source, start, end));
+        _line.Add(new TextPiece { Source = source, Start = start, Length = end - start, X = x, Width = w, Size = size, Color = run.Color, Bold = bold });
     }
 
     private void EndLine(float contentWidth, float maxSize)
     {
-        for (int k = 0; k < _line.Count; k++)
-        {
-            var (source, start, end) = _lineSpans[k];
-            if (source is null) continue;
-            var p = _line[k];
-            p.Text = Cut(source, start, end);
-            _line[k] = p;
-        }
         _lines.Add((_pieces.Count, _line.Count, contentWidth, maxSize > 0f ? maxSize : _size));
         _pieces.AddRange(_line);
         _line.Clear();
-        _lineSpans.Clear();
-    }
-
-    // The characters start..end of source as a string: the source itself when whole, else one made before if any.
-    private string Cut(string source, int start, int end)
-    {
-        if (start == 0 && end == source.Length) return source;
-        var span = source.AsSpan(start, end - start);
-        if (_keptBySpan.TryGetValue(span, out var kept)) return kept;
-        if (_kept.Count >= MaxKeptStrings) _kept.Clear();
-        string made = span.ToString();
-        _kept.Add(made);
-        return made;
     }
 
     private void Place()

@@ -39,7 +39,7 @@ public static class TextWidths
     }
 
     /// <summary>Width of a string at a size.</summary>
-    public static float Measure(string text, float size, bool bold)
+    public static float Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
         float w = 0f;
         foreach (char c in text) w += Of(c, size, bold);
@@ -47,5 +47,5 @@ public static class TextWidths
     }
 
     /// <summary>The regular face's measure, in the shape <see cref="UiSystem.MeasureText"/> takes.</summary>
-    public static float MeasureRegular(string text, float size) => Measure(text, size, bold: false);
+    public static float MeasureRegular(ReadOnlySpan<char> text, float size) => Measure(text, size, bold: false);
 }

@@ -49,8 +49,32 @@ public struct UiDrawCommand
     /// <summary>Image: a radial fill turns clockwise from its origin.</summary>
     public bool FillClockwise;
 
-    /// <summary>Text: the run's characters.</summary>
-    public string? Text;
+    /// <summary>Text: the string the run's characters are cut from.</summary>
+    public string? TextSource;
+
+    /// <summary>Text: where the run starts in <see cref="TextSource"/>.</summary>
+    public int TextStart;
+
+    /// <summary>Text: how many characters of <see cref="TextSource"/> the run has.</summary>
+    public int TextLength;
+
+    /// <summary>Text: the run's characters, without a copy; the host draws these.</summary>
+    public readonly ReadOnlySpan<char> Chars => TextSource.AsSpan(TextStart, TextLength);
+
+    /// <summary>
+    /// Text: the run's characters as a string. Reading it copies a run that is part of its source, so the host draws
+    /// <see cref="Chars"/> instead; setting it makes the whole string the run.
+    /// </summary>
+    public string? Text
+    {
+        readonly get => TextSource is null ? null : TextStart == 0 && TextLength == TextSource.Length ? TextSource : TextSource.Substring(TextStart, TextLength);
+        set
+        {
+            TextSource = value;
+            TextStart = 0;
+            TextLength = value?.Length ?? 0;
+        }
+    }
 
     /// <summary>Text: font size in screen pixels.</summary>
     public float FontSize;

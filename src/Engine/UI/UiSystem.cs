@@ -18,8 +18,8 @@ public sealed partial class UiSystem
     public const float ReferenceHeight = 1080f;
 
     private readonly Runtime _runtime;
-    private Func<string, float, float> _measure = DefaultMeasure;
-    private Func<string, float, float>? _measureBold;
+    private Func<ReadOnlySpan<char>, float, float> _measure = DefaultMeasure;
+    private Func<ReadOnlySpan<char>, float, float>? _measureBold;
     private Selectable? _selected;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
@@ -28,10 +28,10 @@ public sealed partial class UiSystem
     public static Vector2 ReferenceSize => new(ReferenceWidth, ReferenceHeight);
 
     /// <summary>
-    /// Measures a string's width at a font size, both in the same pixels; the host sets its font's measure here
+    /// Measures the width of some characters at a font size, both in the same pixels; the host sets its font's measure here
     /// (null restores the default, 0.55 x size per character). Wrapping and alignment use it.
     /// </summary>
-    public Func<string, float, float> MeasureText
+    public Func<ReadOnlySpan<char>, float, float> MeasureText
     {
         get => _measure;
         set
@@ -46,7 +46,7 @@ public sealed partial class UiSystem
     /// <see cref="MeasureText"/>. Bold runs are placed with it, so a centred or right-aligned bold label sits where
     /// it draws.
     /// </summary>
-    public Func<string, float, float>? MeasureBoldText
+    public Func<ReadOnlySpan<char>, float, float>? MeasureBoldText
     {
         get => _measureBold;
         set
@@ -77,7 +77,7 @@ public sealed partial class UiSystem
     internal int MeasureVersion { get; private set; }
 
     /// <summary>The default measure: 0.55 x size per character.</summary>
-    public static float DefaultMeasure(string text, float size) => 0.55f * size * text.Length;
+    public static float DefaultMeasure(ReadOnlySpan<char> text, float size) => 0.55f * size * text.Length;
 
     /// <summary>Screen pixels per reference pixel for a window size (0 for a window without area).</summary>
     public static float ScaleFor(Vector2 screenSize) =>
