@@ -1,13 +1,8 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace BusRoute.Engine;
 
 /// <summary>Calls an animation event's method on every component of the animator's object that has it.</summary>
 internal static class AnimationEventDispatch
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     /// <summary>Calls the method; logs a warning when no component has it and an error for each one that throws.</summary>
     public static void Fire(Animator animator, AnimationClip clip, string methodName)
     {
@@ -18,14 +13,13 @@ internal static class AnimationEventDispatch
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var method = Methods.GetOrAdd((c.GetType(), methodName), static k =>
-                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-            if (method is null) continue;
+            var call = NamedMethods.Find(c.GetType(), methodName);
+            if (call is null) continue;
             any = true;
-            try { method.Invoke(c, null); }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            try { call(c); }
+            catch (Exception ex)
             {
-                animator.Log.Exception(ex.InnerException, $"{c.GetType().Name}.{methodName} (animation event of '{clip.Name}') on '{owner.Name}'", c);
+                animator.Log.Exception(NamedMethods.Thrown(ex), $"{c.GetType().Name}.{methodName} (animation event of '{clip.Name}') on '{owner.Name}'", c);
             }
         }
         if (!any)

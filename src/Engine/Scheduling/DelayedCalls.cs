@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace BusRoute.Engine;
 
 /// <summary>
@@ -10,8 +7,6 @@ namespace BusRoute.Engine;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     private readonly Runtime _runtime;
     private readonly List<Entry> _entries = new();
     private long _pass;
@@ -26,7 +21,7 @@ public sealed class DelayedCalls
     {
         public Component Owner = null!;
         public string Name = "";
-        public MethodInfo Method = null!;
+        public Action<Component> Method = null!;
         public double Due;
         public float Rate;
         public long AddedInPass;
@@ -37,8 +32,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string name, float delay, float rate)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), name), static k =>
-            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = NamedMethods.Find(owner.GetType(), name);
         if (method is null)
         {
             _runtime.Log.Error($"Delayed call: {owner.GetType().Name} has no parameterless method '{name}'", owner);
@@ -111,10 +105,10 @@ public sealed class DelayedCalls
                 continue;
             }
             _running = next;
-            try { next.Method.Invoke(next.Owner, null); }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            try { next.Method(next.Owner); }
+            catch (Exception ex)
             {
-                _runtime.Log.Exception(ex.InnerException, $"{next.Owner.GetType().Name}.{next.Name} (delayed call) on '{next.Owner.Owner.Name}'", next.Owner);
+                _runtime.Log.Exception(NamedMethods.Thrown(ex), $"{next.Owner.GetType().Name}.{next.Name} (delayed call) on '{next.Owner.Owner.Name}'", next.Owner);
             }
             _running = null;
             // Done with unless it repeats and is still listed (not cancelled while it ran).

@@ -12,6 +12,40 @@ public class DelayedCallTests
         public void Boom() => throw new InvalidOperationException("boom");
     }
 
+    private class BaseCaller : Component
+    {
+        public readonly List<string> Calls = new(256);
+        public void Inherited() => Calls.Add("inherited");
+        public virtual void Turn() => Calls.Add("base turn");
+    }
+
+    private sealed class DerivedCaller : BaseCaller
+    {
+        public override void Turn() => Calls.Add("derived turn");
+        private void Hidden() => Calls.Add("hidden");
+        public int Counted()
+        {
+            Calls.Add("counted");
+            return Calls.Count;
+        }
+    }
+
+    // Traffic lights and blinkers call by name all the time: once a method has been called, calling it makes nothing.
+    [Fact]
+    public void Inherited_overridden_private_and_value_returning_methods_are_called_by_name_without_allocating()
+    {
+        var (host, c) = TestScene.With<DerivedCaller>();
+        string[] names = ["Inherited", "Turn", "Hidden", "Counted"];
+        foreach (string name in names) c.InvokeRepeating(name, 0.1f, 0.1f);
+        host.Seconds(0.15f);
+        Assert.Equal(new[] { "inherited", "derived turn", "hidden", "counted" }, c.Calls);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4 * 11, c.Calls.Count);
+    }
+
     [Fact]
     public void A_call_comes_after_its_delay_of_scaled_time_and_not_while_time_is_frozen()
     {

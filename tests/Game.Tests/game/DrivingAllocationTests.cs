@@ -51,10 +51,10 @@ public sealed class DrivingAllocationTests
         Assert.True(frames * 25 <= MeasuredFrames, $"{frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
     }
 
-    // The line being typed is a new string at each character once it is not the first: tens of bytes a frame, where
-    // joining word by word and re-copying the text cost kilobytes.
+    // Each typed stage is laid out and listed as slices of the stage's text: the whole frame makes nothing, where the
+    // line being typed was a new string at every character (and joining word by word cost kilobytes before that).
     [Fact]
-    public void Typing_the_objective_allocates_at_most_the_line_being_typed()
+    public void Typing_the_objective_allocates_nothing()
     {
         using var session = new PlayLevelSession(0);
         var commands = new List<UiDrawCommand>();
@@ -74,7 +74,7 @@ public sealed class DrivingAllocationTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int typed = text.Value.Length - before;
         Assert.True(typed > 50, $"typed {typed}");
-        Assert.True(bytes / frames < 64, $"{bytes / frames} B a frame while typing {typed} characters in {frames} frames");
+        Assert.True(bytes == 0, $"{bytes} B in {frames} frames while typing {typed} characters");
     }
 
     // How many of the frames allocated at all, and how much they did.
