@@ -21,6 +21,10 @@ public sealed class TrafficIntersectionController : Component
     /// <summary>The side whose turn comes next.</summary>
     public int Switcher;
 
+    private Sequence?[] _sides = [];
+    private bool[] _pending = [], _toGreen = [], _settling = [];
+    private Wait[] _asked = [];
+
     /// <summary>Starts the cycle at once.</summary>
     protected override void OnStart()
     {
@@ -30,6 +34,7 @@ public sealed class TrafficIntersectionController : Component
             Log.Error($"TrafficIntersectionController on '{Name}': needs road sides and a SignalSwitchingTime above 0", this);
             return;
         }
+        Grow(RoadSides.Length);
         TrafficUpdater();
         InvokeRepeating(nameof(TrafficUpdater), SignalSwitchingTime, SignalSwitchingTime);
     }
@@ -63,28 +68,80 @@ public sealed class TrafficIntersectionController : Component
     public void YellowToGreen(int j)
     {
         if (!Lamps(j, yellow: true, red: false, green: false)) return;
-        StartSequence(Green(j));
+        Green(j);
     }
 
     /// <summary>Side <paramref name="j"/> shows yellow, then red a second later.</summary>
     public void YellowToRed(int j)
     {
         if (!Lamps(j, yellow: true, red: false, green: false)) return;
-        StartSequence(Red(j));
+        Red(j);
     }
 
     /// <summary>After 1 s, green only.</summary>
-    public IEnumerator Green(int j)
-    {
-        yield return Wait.Seconds(1f);
-        Lamps(j, yellow: false, red: false, green: true);
-    }
+    public void Green(int j) => Settle(j, green: true);
 
     /// <summary>After 1 s, red only.</summary>
-    public IEnumerator Red(int j)
+    public void Red(int j) => Settle(j, green: false);
+
+    // Each side's lamps settle in a routine of its own that lives as long as the controller, so a switch every few
+    // seconds starts nothing new. A second ask while a side is still settling (a turn shorter than its yellow) runs
+    // on its own, as every ask did before.
+    private void Settle(int j, bool green)
+    {
+        if (_sides.Length <= j) Grow(j + 1);
+        if (_sides[j] is not { IsFinished: false })
+        {
+            _settling[j] = false;
+            _pending[j] = true;
+            _toGreen[j] = green;
+            _sides[j] = StartSequence(SideLamps(j));
+            // Not started (the controller is inactive): the ask is dropped, as a stopped sequence drops it.
+            if (_sides[j]!.IsFinished) _pending[j] = false;
+            return;
+        }
+        if (_settling[j])
+        {
+            StartSequence(SettleOnce(j, green));
+            return;
+        }
+        _pending[j] = true;
+        _toGreen[j] = green;
+    }
+
+    private IEnumerator SideLamps(int j)
+    {
+        while (true)
+        {
+            while (!_pending[j]) yield return _asked[j];
+            _pending[j] = false;
+            bool green = _toGreen[j];
+            _settling[j] = true;
+            yield return Wait.Seconds(1f);
+            _settling[j] = false;
+            Lamps(j, yellow: false, red: !green, green: green);
+        }
+    }
+
+    private IEnumerator SettleOnce(int j, bool green)
     {
         yield return Wait.Seconds(1f);
-        Lamps(j, yellow: false, red: true, green: false);
+        Lamps(j, yellow: false, red: !green, green: green);
+    }
+
+    private void Grow(int sides)
+    {
+        int from = _sides.Length;
+        Array.Resize(ref _sides, sides);
+        Array.Resize(ref _pending, sides);
+        Array.Resize(ref _toGreen, sides);
+        Array.Resize(ref _settling, sides);
+        Array.Resize(ref _asked, sides);
+        for (int k = from; k < sides; k++)
+        {
+            int side = k;
+            _asked[k] = Wait.Until(() => _pending[side]);
+        }
     }
 
     private bool Lamps(int j, bool yellow, bool red, bool green)

@@ -75,6 +75,32 @@ public class TrafficLightTests
         Assert.Equal(new[] { false, true, false }, Lamps(c.Ctl, 1));
     }
 
+    // A city has several crossings switching every few seconds for as long as the level runs.
+    [Fact]
+    public void Switching_allocates_nothing_once_the_cycle_runs_and_a_controller_switched_off_and_on_goes_on_switching()
+    {
+        var (f, c) = Build();
+        f.Run(11f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Run(40f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // t = 51.02: side 1's turn since 50 s, settled at 51 s.
+        Assert.Equal(new[] { true, false, false }, Lamps(c.Ctl, 0));
+        Assert.Equal(new[] { false, false, true }, Lamps(c.Ctl, 1));
+
+        // Off during a yellow: that yellow never settles; back on, the next switch settles a second later.
+        f.Run(9.5f);                     // t = 60.52: side 0's yellow since 60 s
+        c.Ctl.Owner.SetActive(false);
+        f.Run(1f);
+        Assert.Equal(new[] { false, true, false }, Lamps(c.Ctl, 0));
+        c.Ctl.Owner.SetActive(true);
+        f.Run(9f);                       // t = 70.52: side 1's yellow since 70 s
+        Assert.Equal(new[] { false, true, false }, Lamps(c.Ctl, 0));
+        f.Run(1f);
+        Assert.Equal(new[] { true, false, false }, Lamps(c.Ctl, 0));
+        Assert.Equal(new[] { false, false, true }, Lamps(c.Ctl, 1));
+    }
+
     [Fact]
     public void Cars_entering_a_stopped_side_are_held_the_last_is_freed_by_the_poll_and_the_first_when_it_leaves()
     {
