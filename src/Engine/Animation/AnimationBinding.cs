@@ -5,7 +5,8 @@ namespace BusRoute.Engine;
 /// <summary>
 /// What a clip poses: the animator's own transform and its children by '/'-separated path ("" is the root itself).
 /// Each child's rest pose is remembered the first time a clip touches it, so procedural clips move parts relative to
-/// how the scene built them. A missing path is logged once and then skipped.
+/// how the scene built them. A missing path is logged once and then skipped. A rehearsal (the animator's clips sampled
+/// once when the scene is built) finds the parts ahead, so a clip's first pose during play finds them made.
 /// </summary>
 public sealed class AnimationBinding
 {
@@ -17,6 +18,7 @@ public sealed class AnimationBinding
     private sealed class Entry
     {
         public required Transform Transform;
+        public bool Captured;
         public Vector3 RestPosition;
         public Quaternion RestRotation;
         public Vector3 RestScale;
@@ -99,20 +101,47 @@ public sealed class AnimationBinding
     /// <summary>Called by the animator when it enters a state.</summary>
     internal void BeginState() => _stateEntries++;
 
+    /// <summary>While set, a clip's poses only find the parts they name: nothing moves and nothing is logged.</summary>
+    internal bool Rehearsing { get; set; }
+
     private Entry? Get(string path)
     {
-        if (_entries.TryGetValue(path, out var found)) return found;
+        if (_entries.TryGetValue(path, out var found))
+        {
+            if (Rehearsing) return null;
+            if (found is { Captured: false }) Capture(found, path);
+            return _entries[path];
+        }
         var t = path.Length == 0 ? Root : Root.Find(path);
+        if (Rehearsing)
+        {
+            // The rest pose is taken at the first real pose, as without a rehearsal; a missing part is left to it.
+            if (t != null) _entries[path] = new Entry { Transform = t };
+            return null;
+        }
         Entry? entry = null;
-        if (t is null)
-        {
-            _log.Warning($"Animation: '{Root.Owner.Name}' has no child '{path}'", _context);
-        }
-        else
-        {
-            entry = new Entry { Transform = t, RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale };
-        }
+        if (t is null) _log.Warning($"Animation: '{Root.Owner.Name}' has no child '{path}'", _context);
+        else entry = Captured(t);
         _entries[path] = entry;
         return entry;
     }
+
+    // A part found by the rehearsal that has since gone from under the root is looked up again.
+    private void Capture(Entry found, string path)
+    {
+        var t = found.Transform;
+        if (t.Owner.IsDestroyed || !t.IsChildOf(Root))
+        {
+            _entries.Remove(path);
+            Get(path);
+            return;
+        }
+        found.RestPosition = t.LocalPosition;
+        found.RestRotation = t.LocalRotation;
+        found.RestScale = t.LocalScale;
+        found.Captured = true;
+    }
+
+    private static Entry Captured(Transform t) =>
+        new() { Transform = t, RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale, Captured = true };
 }

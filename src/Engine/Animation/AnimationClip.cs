@@ -28,7 +28,10 @@ public sealed class AnimationClip
     /// <summary>True when it starts over at its end.</summary>
     public bool Loop { get; }
 
-    /// <summary>Poses the parts for a clip time in seconds; may be null for a curve-only clip.</summary>
+    /// <summary>
+    /// Poses the parts for a clip time in seconds, through the binding only (the scene's build samples it once to find
+    /// the parts, with the binding moving nothing); may be null for a curve-only clip.
+    /// </summary>
     public Action<float, AnimationBinding>? Sampler { get; }
 
     /// <summary>The events, sorted by time.</summary>

@@ -191,6 +191,23 @@ public sealed class Animator : Component
         Pose();
     }
 
+    /// <summary>
+    /// Samples every state's clip once in rehearsal, so the parts they pose are found before play: a walker that first
+    /// moves at a stop then makes nothing in that frame.
+    /// </summary>
+    internal override void PrepareForPlay()
+    {
+        _binding ??= new AnimationBinding(Transform, Log, this);
+        _binding.Rehearsing = true;
+        foreach (var state in _states.Values)
+        {
+            // A clip that throws says so when it really plays.
+            try { state.Clip.Sample(0f, _binding); }
+            catch (Exception) { }
+        }
+        _binding.Rehearsing = false;
+    }
+
     /// <summary>A copy gets its own parameter values, states and pose binding; it starts again in the default state.</summary>
     internal override void AfterCopy()
     {

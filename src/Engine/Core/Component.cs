@@ -161,6 +161,12 @@ public abstract class Component
     /// <summary>Runs on a fresh copy made by <see cref="Runtime.Clone"/>, so engine components can stop sharing per-instance state with the original.</summary>
     internal virtual void AfterCopy() { }
 
+    /// <summary>
+    /// Runs once the scene this was built in has been built, on inactive objects too, so engine components can make
+    /// what they will need while playing (a walker's first steps at a stop, rain switched on) before play starts.
+    /// </summary>
+    internal virtual void PrepareForPlay() { }
+
     internal void Bind(SceneObject owner)
     {
         if (_owner is not null) throw new InvalidOperationException("Component already attached");

@@ -144,9 +144,26 @@ public sealed class SceneManager
         catch (Exception ex) { _runtime.Log.Exception(ex, $"Building scene {buildIndex} '{name}'"); }
         scene.IsBuilding = false;
         LoadCount++;
+        Prepare(scene);
         // Every creation step of the new scene runs before any first-frame step.
         foreach (var o in scene.Objects.ToArray())
             if (o.Transform.Parent is null) Awaken(o);
+    }
+
+    private void Prepare(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (int k = 0; k < objects.Count; k++)
+        {
+            var o = objects[k];
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                try { c.PrepareForPlay(); }
+                catch (Exception ex) { _runtime.Log.Exception(ex, $"Preparing {c.GetType().Name} on '{o.Name}'", c); }
+            }
+        }
     }
 
     private void Awaken(SceneObject o)

@@ -81,11 +81,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts emitting (from the start of its duration); a burst is born at once. Playing again restarts the duration.</summary>
     public void Play()
     {
-        _random ??= new Random(RandomSeed);
-        // Room for as many as live at once now, so the first seconds of an effect do not grow the array frame by frame.
-        double steady = Burst + Math.Ceiling(Math.Max(0f, EmissionRate) * (Math.Max(0f, Lifetime) + 0.1f)) + 1;
-        int room = (int)Math.Min(MaxParticles, steady);
-        if (room > _particles.Length) Array.Resize(ref _particles, room);
+        Reserve();
         IsPlaying = true;
         IsEmitting = true;
         _elapsed = 0f;
@@ -186,6 +182,18 @@ public sealed class ParticleEffect : Component
             if (l > 1e-6f && l <= 1f) return v / MathF.Sqrt(l);
         }
     }
+
+    // Room for as many as live at once, so the first seconds of an effect do not grow the array frame by frame.
+    private void Reserve()
+    {
+        _random ??= new Random(RandomSeed);
+        double steady = Burst + Math.Ceiling(Math.Max(0f, EmissionRate) * (Math.Max(0f, Lifetime) + 0.1f)) + 1;
+        int room = (int)Math.Min(MaxParticles, steady);
+        if (room > _particles.Length) Array.Resize(ref _particles, room);
+    }
+
+    /// <summary>An effect switched on during play (rain, a car wash's spray) has its room made when the scene is built.</summary>
+    internal override void PrepareForPlay() => Reserve();
 
     /// <inheritdoc />
     protected override void OnEnabled()

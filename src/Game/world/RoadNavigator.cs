@@ -53,8 +53,11 @@ public sealed class RoadNavigator
                 float total = _g[node] + Vector3.Distance(nodes[node], t.Point);
                 if (total < best) { best = total; bestLast = node; }
             }
-            foreach (int e in _graph.EdgesOf(node))
+            // Indexed: a foreach over the read-only list would box its enumerator at every node.
+            var edges = _graph.EdgesOf(node);
+            for (int k = 0; k < edges.Count; k++)
             {
+                int e = edges[k];
                 int m = _graph.OtherEnd(e, node);
                 if (_closed[m]) continue;
                 float g = _g[node] + Vector3.Distance(nodes[node], nodes[m]);

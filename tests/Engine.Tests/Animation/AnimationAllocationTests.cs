@@ -79,6 +79,73 @@ public class AnimationAllocationTests
         Assert.True(busy <= baseline + 1024, $"{busy} bytes over 200 frames against {baseline} for an empty runtime");
     }
 
+    private static Animator Walker(Scene scene, string name, Transform? parent)
+    {
+        var o = scene.Create(name, parent);
+        foreach (var part in new[] { "LegL", "LegR", "ArmL", "ArmR", "Body" }) scene.Create(part, o.Transform);
+        var anim = o.AddComponent<Animator>();
+        anim.AddTrigger("Go");
+        anim.AddState("Idle", ProceduralClips.Idle("ArmL", "ArmR", "Body"));
+        anim.AddState("Walk", ProceduralClips.Walk("LegL", "LegR", "ArmL", "ArmR", bodyPath: "Body"));
+        anim.AddTransition("Idle", "Walk").WhenTrigger("Go");
+        return anim;
+    }
+
+    // A stop shows its walkers and they set off; a car wash switches its spray on. Both were built with the scene and
+    // wait switched off, so the frames where they start find their parts and their room already made.
+    [Fact]
+    public void Walkers_and_effects_switched_on_during_play_start_without_allocating_and_take_their_rest_pose_then()
+    {
+        var walkers = new List<Animator>();
+        SceneObject group = null!, spray = null!, fillers = null!;
+        var host = TestScene.Load(scene =>
+        {
+            // As many busy components at load as switch on later, so the frame's own lists are already grown.
+            fillers = scene.Create("Fillers");
+            for (int i = 0; i < 8; i++) Walker(scene, $"filler{i}", fillers.Transform);
+            for (int i = 0; i < 2; i++) scene.Create($"smoke{i}", fillers.Transform).AddComponent<ParticleEffect>();
+            group = scene.Create("Passengers");
+            for (int i = 0; i < 5; i++) walkers.Add(Walker(scene, $"walker{i}", group.Transform));
+            group.SetActive(false);
+            spray = scene.Create("Spray");
+            var effect = spray.AddComponent<ParticleEffect>();
+            effect.EmissionRate = 400f;
+            effect.Lifetime = 2f;
+            spray.SetActive(false);
+        });
+        host.Frames(30);
+        fillers.SetActive(false);
+        host.Frames(2);
+        // Moved by the game after the build: the walk swings the leg from here, as it did before the rehearsal.
+        var leg = walkers[0].Transform.Find("LegL")!;
+        leg.LocalRotation = Mathx.Euler(new Vector3(0f, 20f, 0f));
+        var reference = Walker(host.Runtime.Scenes.Persistent, "reference", null);
+        reference.Transform.Find("LegL")!.LocalRotation = leg.LocalRotation;
+        reference.Owner.SetActive(false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        group.SetActive(true);
+        spray.SetActive(true);
+        host.Frames(3);
+        foreach (var w in walkers) w.SetTrigger("Go");
+        host.Frames(20);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(walkers, w => Assert.True(w.IsInState("Walk")));
+        Assert.True(spray.GetComponent<ParticleEffect>()!.ParticleCount > 100);
+        Assert.Equal(0, bytes);
+
+        // The un-rehearsed copy, started in step, stands exactly as the walker does.
+        reference.Owner.SetActive(true);
+        reference.SetTrigger("Go");
+        for (int i = 0; i < 20; i++) host.Step();
+        walkers[0].Play("Walk");
+        reference.Play("Walk");
+        host.Frames(7);
+        Assert.Equal(reference.Transform.Find("LegL")!.LocalRotation, leg.LocalRotation);
+        Assert.Equal(reference.Transform.Find("Body")!.LocalPosition, walkers[0].Transform.Find("Body")!.LocalPosition);
+    }
+
     private sealed class Reacher : Component, IAnimatorIK
     {
         public void OnAnimatorIK(Animator animator)
