@@ -147,6 +147,11 @@ public abstract class Component
     internal void RunCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
 
+    // A component that logs every frame (an animal walking to its mark) must not make its name each time.
+    private LogLabel _logLabel;
+
+    internal string LogContext() => _logLabel.Of(GetType().Name, Owner.Name);
+
     internal Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();

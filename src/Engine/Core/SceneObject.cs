@@ -26,6 +26,10 @@ public sealed class SceneObject
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
 
+    private LogLabel _logLabel;
+
+    internal string LogContext() => _logLabel.Of(null, Name);
+
     /// <summary>The tag, "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 

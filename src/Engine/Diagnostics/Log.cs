@@ -85,8 +85,8 @@ public sealed class Log
     {
         null => null,
         string s => s,
-        Component c => $"{c.GetType().Name} on '{c.Owner.Name}'",
-        SceneObject o => $"'{o.Name}'",
+        Component c => c.LogContext(),
+        SceneObject o => o.LogContext(),
         _ => context.ToString(),
     };
 }

@@ -22,6 +22,30 @@ public class LineRendererTests
         Assert.Contains(host.Runtime.Render.Lines, l => l == line);
     }
 
+    // The navigation line redraws five times a second with as many points as its path has corners.
+    [Fact]
+    public void A_count_that_changes_at_every_refresh_allocates_nothing_once_at_its_most_and_a_copy_keeps_its_own_points()
+    {
+        var (host, line) = TestScene.With<LineRenderer>();
+        line.PositionCount = 12;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 12; n >= 0; n--)
+        {
+            line.PositionCount = n;
+            for (int i = 0; i < n; i++) line.SetPosition(i, new Vector3(i, 0, n));
+        }
+        line.PositionCount = 3;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Points that come back after a shrink are at the origin, not the old ones.
+        Assert.Equal(new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero }, line.Positions.ToArray());
+
+        line.SetPosition(0, Vector3.One);
+        var copy = host.Runtime.Clone(line.Owner).GetComponent<LineRenderer>()!;
+        copy.SetPosition(0, new Vector3(5, 5, 5));
+        Assert.Equal(Vector3.One, line.GetPosition(0));
+        Assert.Equal(3, copy.PositionCount);
+    }
+
     [Fact]
     public void A_point_out_of_range_is_logged_and_ignored()
     {

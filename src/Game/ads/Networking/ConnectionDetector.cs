@@ -28,6 +28,10 @@ public sealed class ConnectionDetector : Component
     private float _currentTime;
     private Wait _waitForConnection = null!;
     private Task<ProbeResult>? _pingRequest;
+    // The probe routine's own: a probe every few seconds makes nothing but the probe.
+    private CancellationTokenSource? _abandon;
+    private double _sentAt;
+    private Wait _answered = null!;
     private volatile bool _available;
 
     /// <summary>The one live detector; set by the first instance and never cleared.</summary>
@@ -61,6 +65,7 @@ public sealed class ConnectionDetector : Component
         Main = this;
         if (Transform.Parent is null) Owner.KeepAcrossLoads();
         _waitForConnection = Wait.Until(() => InternetReachable);
+        _answered = Wait.Until(() => _pingRequest is null || _pingRequest.IsCompleted || Time.RealTimeAsDouble - _sentAt >= _probeTimeout);
         WaitForConnection = Wait.Until(() => _available);
         WaitForDisconnection = Wait.Until(() => !_available);
     }
@@ -78,12 +83,17 @@ public sealed class ConnectionDetector : Component
         {
             if (!InternetReachable) yield return _waitForConnection;
 
-            using var abandon = new CancellationTokenSource();
-            _pingRequest = StartProbe(abandon.Token);
-            double sentAt = Time.RealTimeAsDouble;
+            // One source serves every probe that was answered; one given up on was cancelled, and is replaced.
+            if (_abandon is null || !_abandon.TryReset())
+            {
+                _abandon?.Dispose();
+                _abandon = new CancellationTokenSource();
+            }
+            _pingRequest = StartProbe(_abandon.Token);
+            _sentAt = Time.RealTimeAsDouble;
             Task<ProbeResult> request = _pingRequest;
             // A probe that outlives its time-out is given up here, even if the probe itself never gives up.
-            yield return Wait.Until(() => request.IsCompleted || Time.RealTimeAsDouble - sentAt >= _probeTimeout);
+            yield return _answered;
 
             string? error = ErrorOf(request);
             if (error is null)
@@ -92,7 +102,7 @@ public sealed class ConnectionDetector : Component
             }
             else
             {
-                if (!request.IsCompleted) abandon.Cancel();
+                if (!request.IsCompleted) _abandon.Cancel();
                 Log.Warning("Web Request Failed : " + error, this);
                 _available = false;
             }
@@ -118,8 +128,15 @@ public sealed class ConnectionDetector : Component
         {
             Task<ProbeResult> task = _probe.ProbeAsync(_probeAddress, TimeSpan.FromSeconds(_probeTimeout), token);
             // An abandoned probe may still fault later; observe it so it never surfaces as an unobserved exception.
-            task.ContinueWith(static t => _ = t.Exception, CancellationToken.None,
-                TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            if (!task.IsCompleted)
+            {
+                task.ContinueWith(static t => _ = t.Exception, CancellationToken.None,
+                    TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            }
+            else if (task.IsFaulted)
+            {
+                _ = task.Exception;
+            }
             return task;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)

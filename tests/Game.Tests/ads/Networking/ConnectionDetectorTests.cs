@@ -39,6 +39,26 @@ public sealed class ConnectionDetectorTests
         Assert.True(_detector.Available);
     }
 
+    // The probe runs every few seconds through the whole game: it makes nothing but what the probe hands back.
+    [Fact]
+    public void Probing_in_turn_allocates_no_more_than_the_probes_own_answers()
+    {
+        _network.IsOnline = true;
+        _host.Seconds(6f);
+        long t0 = GC.GetAllocatedBytesForCurrentThread();
+        _ = Task.FromResult(ProbeResult.Success);
+        long answer = GC.GetAllocatedBytesForCurrentThread() - t0;
+        int requests = _probe.Requests;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Seconds(60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int probes = _probe.Requests - requests;
+        Assert.True(probes >= 10, $"{probes} probes");
+        Assert.True(bytes <= probes * answer, $"{bytes} B for {probes} probes answering {answer} B each");
+        Assert.True(_detector.Available);
+    }
+
     [Fact]
     public void A_failing_probe_keeps_the_flag_down_and_warns_once_per_probe()
     {
