@@ -5,7 +5,9 @@ namespace BusRoute.Engine;
 /// <summary>Handle of a running step sequence.</summary>
 public sealed class Sequence
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The routine running now, and the ones it was started from; most sequences never nest, so the stack is made
+    // only when one does.
+    private Stack<IEnumerator>? _outer;
     internal object? Waiting; // the current wait; null = next frame
     internal long WaitFrame;
     internal double WaitStart;
@@ -13,7 +15,24 @@ public sealed class Sequence
     internal Sequence(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
+    }
+
+    /// <summary>The routine running now; null once every routine ended.</summary>
+    internal IEnumerator? Top { get; private set; }
+
+    /// <summary>Runs a routine inside the current one until it ends.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (Top != null) (_outer ??= new Stack<IEnumerator>()).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>The current routine ended: back to the one it was started from; false when none is left.</summary>
+    internal bool Pop()
+    {
+        Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return Top != null;
     }
 
     /// <summary>The owning component.</summary>

@@ -105,7 +105,7 @@ public sealed class SequenceRunner
     {
         while (!seq.IsFinished)
         {
-            var top = seq.Stack.Peek();
+            var top = seq.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -117,14 +117,13 @@ public sealed class SequenceRunner
             if (seq.IsFinished) return; // stopped from inside its own segment
             if (!more)
             {
-                seq.Stack.Pop();
-                if (seq.Stack.Count == 0) { Finish(seq); return; }
+                if (!seq.Pop()) { Finish(seq); return; }
                 continue; // the parent resumes at once when a nested routine ends
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                seq.Stack.Push(nested);
+                seq.Push(nested);
                 continue;
             }
             seq.Waiting = yielded;

@@ -20,7 +20,9 @@ internal static class StopArrival
         stop.MyCamera?.SetActive(true);
 
         // The zone closes at once: a second entry (or a second collider of the bus) starts nothing.
-        foreach (var zone in stop.Owner.GetComponents<BoxCollider>()) zone.Enabled = false;
+        var parts = stop.Owner.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is BoxCollider zone) zone.Enabled = false;
         stop.BeginRoutine(other);
 
         if (stop.IsReverse) gm?.BlackBoundaryImage?.SetActive(true);

@@ -12,8 +12,12 @@ public abstract partial class TrafficCarAI
         if (wayPoints.Length > 0)
         {
             var v = Transform.Position - wayPoints[currentPointNumber % wayPoints.Length].Position;
-            Log.Info("X=" + v.X, this);
-            Log.Info("Z=" + v.Z, this);
+            // Sensors fire all the time in traffic: the lines are only made when the log keeps them.
+            if (Log.Enabled)
+            {
+                Log.Info("X=" + v.X, this);
+                Log.Info("Z=" + v.Z, this);
+            }
             float D = SwerveDistance;
             float ax = MathF.Abs(v.X), az = MathF.Abs(v.Z);
             if (az > ax)
