@@ -22,6 +22,12 @@ public sealed class LineRenderer : Component
         }
     }
 
+    /// <summary>Makes room for <paramref name="points"/> points, so a count up to it later grows nothing.</summary>
+    public void EnsureCapacity(int points)
+    {
+        if (points > _points.Length) Array.Resize(ref _points, points);
+    }
+
     /// <summary>Width at the first point in world units.</summary>
     public float StartWidth { get; set; } = 1f;
 

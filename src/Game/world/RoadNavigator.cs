@@ -86,6 +86,10 @@ public sealed class RoadNavigator
             _g = new float[n];
             _from = new int[n];
             _closed = new bool[n];
+            // Room for a search over the whole graph (each segment can queue each of its ends once, and two seeds), so
+            // a longer way than any before grows nothing mid-drive.
+            _open.EnsureCapacity(2 * _graph.Edges.Count + 2);
+            _reverse.EnsureCapacity(n);
         }
         for (int i = 0; i < n; i++) { _g[i] = float.MaxValue; _from[i] = -1; _closed[i] = false; }
         _open.Clear();

@@ -27,7 +27,7 @@ public class LineRendererTests
     public void A_count_that_changes_at_every_refresh_allocates_nothing_once_at_its_most_and_a_copy_keeps_its_own_points()
     {
         var (host, line) = TestScene.With<LineRenderer>();
-        line.PositionCount = 12;
+        line.EnsureCapacity(12);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int n = 12; n >= 0; n--)
         {

@@ -14,8 +14,13 @@ namespace BusRoute.Game.Tests.Game;
 public sealed class DrivingAllocationTests
 {
     // Long enough for the countdown and fuel readouts to change many times, the navigation line to refresh and traffic
-    // to come and go; at most one frame in twenty-five may allocate (a stop where passengers walk in takes a few).
+    // to come and go; at most one frame in a hundred may allocate: the network probe's answer every 5 s, a roadside
+    // event starting (a refuelling copies its pipe).
     private const int MeasuredFrames = 20 * 60;
+    private const int FramesPerAllocatingFrame = 100;
+
+    // A stop lasts 6 s of real time and its end 0.1 s more.
+    private const int StopFrames = 380;
 
     public static TheoryData<string, int, bool> Levels() => new()
     {
@@ -38,7 +43,7 @@ public sealed class DrivingAllocationTests
         if (level == LevelRules.FreeMode) session.Runtime.Input.FeedKey(Key.Up, true);
         session.Host.Seconds(10f);
         var (frames, bytes) = AllocatingFrames(session.Host, MeasuredFrames);
-        Assert.True(frames * 25 <= MeasuredFrames, $"{kind}: {frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+        Assert.True(frames * FramesPerAllocatingFrame <= MeasuredFrames, $"{kind}: {frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
     }
 
     [Fact]
@@ -48,7 +53,61 @@ public sealed class DrivingAllocationTests
         rig.Follower.Onpressdown();
         rig.Run(10f);
         var (frames, bytes) = AllocatingFrames(rig.Host, MeasuredFrames);
-        Assert.True(frames * 25 <= MeasuredFrames, $"{frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+        Assert.True(frames * FramesPerAllocatingFrame <= MeasuredFrames, $"{frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+    }
+
+    public static TheoryData<string, int> StopLevels() => new()
+    {
+        { "city", 0 },
+        { "city, three stops", 4 },
+        { "off-road", 15 },
+        { "storm", 29 },
+    };
+
+    // Every frame of a stop that hands the bus back, from the bus driving in to the doors closing: the controls go, the
+    // doors open, the walkers show and set off with their animations, the blur comes and goes. Kilobytes a stop once.
+    // The level is played twice: what the process makes once (a method first called by name) is not the stop's.
+    [Theory]
+    [MemberData(nameof(StopLevels))]
+    public void A_stop_where_passengers_walk_in_allocates_at_most_a_kilobyte(string kind, int level)
+    {
+        StopBytes(level);
+        var measured = StopBytes(level);
+        Assert.True(measured.Count > 0, $"{kind}: no stop reached");
+        Assert.True(measured.TrueForAll(b => b <= 1024), $"{kind}: {string.Join(", ", measured)} B over each stop");
+    }
+
+    private static List<long> StopBytes(int level)
+    {
+        using var session = new PlayLevelSession(level, testDriver: true);
+        session.Gm.PlayObjectives();
+        session.Gm.CancelInvoke(nameof(GameManager.FirstLevel));
+        session.Gm.DisableCutScene();
+        session.Host.Seconds(1f);
+        var zones = session.Runtime.AllComponents<LevelController>()
+            .Where(s => s.Owner.Tag != LevelController.LastStopTag)
+            .Select(s => s.Owner.GetComponent<BoxCollider>()!).ToArray();
+        var measured = new List<long>();
+        int left = 0;
+        for (int i = 0; i < 240 * 60 && !session.Gm.OutcomeDecided && (left > 0 || measured.Count < zones.Length); i++)
+        {
+            int open = zones.Count(z => z.Enabled);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frame the bus drives in starts the stop; its frames follow.
+            if (zones.Count(z => z.Enabled) < open)
+            {
+                measured.Add(0);
+                left = StopFrames;
+            }
+            if (left > 0)
+            {
+                measured[^1] += bytes;
+                left--;
+            }
+        }
+        return measured;
     }
 
     // Each typed stage is laid out and listed as slices of the stage's text: the whole frame makes nothing, where the

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using BusRoute.Engine;
 
 namespace PexoraSdk;
@@ -16,6 +15,9 @@ public sealed class LoadingCountdownTMP : Component
 
     private static readonly Wait OneSecond = Wait.RealSeconds(1f);
 
+    // The three texts, made once: the overlay comes up every few minutes of play.
+    private static readonly string[] Counts = [Prefix + "1", Prefix + "2", Prefix + "3"];
+
     // Scene data; may be unset, then the overlay counts with no text.
     internal Text? countdownText;
 
@@ -26,7 +28,7 @@ public sealed class LoadingCountdownTMP : Component
     {
         for (int count = 3; count >= 1; count--)
         {
-            if (countdownText is not null) countdownText.Value = Prefix + count.ToString(CultureInfo.InvariantCulture);
+            if (countdownText is not null) countdownText.Value = Counts[count - 1];
             yield return OneSecond;
         }
         if (countdownText is not null) countdownText.Value = "";

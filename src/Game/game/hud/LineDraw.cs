@@ -77,6 +77,7 @@ public sealed class LineDraw : Component
                 if (line.PositionCount == 0) line.PositionCount = 1;
                 line.SetPosition(0, Transform.Position);
                 agent.SetDestination(target.Position);
+                line.EnsureCapacity(agent.CornerRoom);
                 yield return Wait.EndOfFrame;
                 DrawPath(agent.Corners);
                 agent.Stop();

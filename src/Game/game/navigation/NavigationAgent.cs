@@ -23,6 +23,9 @@ public sealed class NavigationAgent : Component
     /// <summary>The corners of the last path, start first; empty when none was found.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <summary>How many corners the agent has room for without growing.</summary>
+    internal int CornerRoom => _corners.Capacity;
+
     /// <summary>True when the last request found a path.</summary>
     public bool HasPath => _corners.Count > 0;
 
@@ -36,7 +39,12 @@ public sealed class NavigationAgent : Component
     public bool SetDestination(Vector3 target)
     {
         IsStopped = false;
-        if (_network is null || _network.IsDestroyed) _network = Runtime.FindObjectOfType<RoadNetwork>();
+        if (_network is null || _network.IsDestroyed)
+        {
+            _network = Runtime.FindObjectOfType<RoadNetwork>();
+            // Room for the longest path the roads allow, so a longer way than any before grows nothing mid-drive.
+            if (_network != null) _corners.EnsureCapacity(_network.Navigator.Graph.Nodes.Count + 2);
+        }
         if (_network is null)
         {
             _corners.Clear();

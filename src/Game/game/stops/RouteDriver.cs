@@ -66,6 +66,7 @@ public sealed class RouteDriver : Component
     private void BuildLane(IReadOnlyList<Vector3> corners)
     {
         _lane.Clear();
+        _lane.EnsureCapacity(_agent!.CornerRoom);
         for (int i = 0; i < corners.Count; i++)
         {
             Vector3 rIn = i > 0 ? RightOf(corners[i] - corners[i - 1]) : Vector3.Zero;
