@@ -40,6 +40,9 @@ public sealed class Text : Graphic
     // A copied text must not share the original's cached layout.
     private TextLayout Layout => _layout is not null && ReferenceEquals(_layout.Owner, this) ? _layout : (_layout = new TextLayout(this));
 
+    /// <summary>A label built hidden (a hint, a notice) has its layout made with the scene, not when it first shows.</summary>
+    internal override void PrepareForPlay() => _ = Layout;
+
     internal override void Emit(ref UiProjector projector, in UiNode node)
     {
         if (_value.Length == 0) return;

@@ -9,10 +9,11 @@ internal sealed class TextLayout
     /// <summary>Line height as a multiple of the line's largest font size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private readonly List<TextRun> _runs = new();
-    private readonly List<TextPiece> _pieces = new();
-    private readonly List<TextPiece> _line = new();
-    private readonly List<(int First, int Count, float Width, float MaxSize)> _lines = new();
+    // Room for a label of a few lines from the start: a hint or notice first shown mid-drive lays out without growing.
+    private readonly List<TextRun> _runs = new(2);
+    private readonly List<TextPiece> _pieces = new(4);
+    private readonly List<TextPiece> _line = new(4);
+    private readonly List<(int First, int Count, float Width, float MaxSize)> _lines = new(4);
     private string? _parsed;
     private bool _parsedRich;
     private bool _valid;

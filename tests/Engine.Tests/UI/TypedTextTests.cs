@@ -21,6 +21,34 @@ public sealed class TypedTextTests
         return (rig, text);
     }
 
+    // A hint that comes up a few seconds into the drive was built, hidden, with the scene.
+    [Fact]
+    public void A_label_built_hidden_with_the_scene_first_shows_without_allocating()
+    {
+        SceneObject hint = null!;
+        var host = TestScene.Load(scene =>
+        {
+            var canvas = scene.Create("Canvas").AddComponent<Canvas>();
+            // The rest of the screen, so the frame's own node list has its room.
+            for (int i = 0; i < 3; i++) scene.Create($"Button{i}", canvas.Transform).AddComponent<Image>();
+            hint = scene.Create("Hint", canvas.Transform);
+            hint.AddComponent<RectTransform>().SizeDelta = new Vector2(900, 120);
+            hint.AddComponent<Text>().Value = "Follow the green line to your first stop";
+            hint.SetActive(false);
+        });
+        var list = new List<UiDrawCommand>(64);
+        var screen = new Vector2(1920, 1080);
+        host.Step();
+        host.Runtime.Ui.BuildDrawList(list, screen);
+        list.Clear();
+
+        hint.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Runtime.Ui.BuildDrawList(list, screen);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Follow the green line to your first stop", Assert.Single(list, c => c.Kind == UiDrawKind.Text).Text);
+    }
+
     [Fact]
     public void Each_stage_of_a_typed_text_lays_out_and_lists_without_allocating()
     {
