@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly DynamicBatch _batch = new();
     private readonly MultisampleTarget _msaa = new();
+    private readonly OcclusionBuffer _occlusion = new();
     private readonly OffscreenTargets _targets = new();
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
@@ -100,6 +101,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>Renderers in view but skipped as wholly behind the static world's solid boxes, since the counter was last reset.</summary>
+    public int Occluded { get; set; }
 
     /// <summary>Renderers drawn in a shared batch since the counter was last reset.</summary>
     public int Batched { get; set; }
@@ -261,14 +265,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float pixelsPerRadian = size.Y * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
         var renderers = settings.Renderers;
         var eye = cam.Transform.Position;
+        // Only the view on screen: a map camera looks down on roofs, which hide little.
+        if (map is null && cam.TargetTexture is null) _occlusion.Build(cam, size, settings.Occluders, far);
+        else _occlusion.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is null || !cam.Draws(r.Layer) || (map != null && r.Static)) continue;
             var world = r.Transform.LocalToWorld;
             if (!volume.MaySee(r.Mesh, world)) continue;
-            if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
-            var drawn = cam.Orthographic ? r.Mesh : MeshFor(r, world, eye, pixelsPerRadian);
+            bool transparent = r.EffectiveColor.W < 0.999f;
+            var drawn = transparent || cam.Orthographic ? r.Mesh : MeshFor(r, world, eye, pixelsPerRadian);
+            if (_occlusion.Hides(drawn, world))
+            {
+                Occluded++;
+                continue;
+            }
+            if (transparent) { _transparent.Add(r); continue; }
             if (!r.Static && Batches(r, drawn)) continue;
             AddOpaque(r, eye, world, drawn);
         }
