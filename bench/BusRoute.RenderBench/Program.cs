@@ -20,7 +20,9 @@ namespace BusRoute.RenderBench;
 /// Usage: xvfb-run dotnet run -c Release --project bench/BusRoute.RenderBench -- [frames] [level kind ...]
 /// Environment: BUSROUTE_SET="render.msaa=4" passes settings as --set does; BENCH_PHASES=1 prints where a frame's
 /// time goes; BENCH_SHOTS=DIR saves the last played frame of each level kind; BENCH_SIZE=WxH another window size;
-/// BENCH_FROZEN=N times the frozen frame N frames each way (half the played frames by default); BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 (BENCH_TRIS_BANDS=1 by 100 m of distance) counts the frozen frame's on-screen triangles by mesh (a software rasteriser pays for each).
+/// BENCH_FROZEN=N times the frozen frame N frames each way (half the played frames by default); BENCH_RAW_HUD=0 leaves the HUD out of the raw frame; BENCH_TRIS=1 (BENCH_TRIS_BANDS=1 by 100 m of distance, BENCH_TRIS_FULL=1 by whole mesh name) counts the frozen frame's front-facing on-screen triangles by mesh as drawn and the 64-pixel tiles they touch (a software rasteriser bins each on the frame thread).
+/// The frame thread's own processor time is printed too: on a software rasteriser it transforms and bins every
+/// triangle before the raster threads start, so more threads cannot hide it.
 /// </summary>
 internal static class Program
 {
@@ -122,10 +124,13 @@ internal static class Program
         }
 
         long logicBytes = 0;
+        double logicCpu = 0;
         void Frame()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpu0 = ThreadClock.Ms();
             runtime.Frame(1 / 60.0);
+            logicCpu += ThreadClock.Ms() - cpu0;
             logicBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Host.Configure(renderer, runtime);
             renderer.DrawOffscreen(runtime.Render);
@@ -141,10 +146,12 @@ internal static class Program
         for (int i = 0; i < 30; i++) Frame();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         logicBytes = 0;
+        logicCpu = 0;
         int bakesBefore = renderer.MapBakes;
         int playedUploadsBefore = Host.Uploads(renderer);
         var times = new FrameTimes(frames);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        double mainCpu = ThreadClock.Ms();
         var sw = Stopwatch.StartNew();
         long last = sw.ElapsedTicks;
         for (int i = 0; i < frames; i++)
@@ -158,6 +165,8 @@ internal static class Program
         int bakes = renderer.MapBakes - bakesBefore;
         int playedUploads = Host.Uploads(renderer) - playedUploadsBefore;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        double mainMs = (ThreadClock.Ms() - mainCpu) / frames;
+        double drawMainMs = mainMs - logicCpu / frames;
         if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } shots)
         {
             // The played frame again, kept as a picture (the same frame in every run: fixed step, fixed seeds).
@@ -189,6 +198,7 @@ internal static class Program
         int uploadsBefore = Host.Uploads(renderer);
         int callsBefore = renderer.DrawCalls;
         int batchedBefore = renderer.Batched;
+        int occludedBefore = renderer.Occluded;
         var t = new double[4, 60];
         var w = new Stopwatch();
         for (int i = 0; i < 60; i++)
@@ -206,11 +216,11 @@ internal static class Program
             Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
-            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched, {(renderer.Occluded - occludedBefore) / 60} hidden behind buildings); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
 
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
         var (median, p99, worst, stalls) = times.Summary();
-        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; map bakes {bakes}; uploads {playedUploads}; load average {Load()}");
+        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; frame thread cpu ms {mainMs:F2} ({drawMainMs:F2} drawing); map bakes {bakes}; uploads {playedUploads}; load average {Load()}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
@@ -305,7 +315,7 @@ internal static class Program
             if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.Draws(r.Layer)) continue;
             var world = r.Transform.LocalToWorld;
             if (!volume.MaySee(r.Mesh, world)) continue;
-            var m = r.Mesh;
+            var m = SceneRenderer.MeshFor(r, world, cam.Transform.Position, f);
             var pts = new Vector2[m.VertexCount];
             var zs = new float[m.VertexCount];
             var full = world * toCam;
@@ -326,17 +336,21 @@ internal static class Program
                 var lo = Vector2.Min(pa, Vector2.Min(pb, pc)); var hi = Vector2.Max(pa, Vector2.Max(pb, pc));
                 if (hi.X < 0 || hi.Y < 0 || lo.X > screen.X || lo.Y > screen.Y) continue;
                 if (MathF.Abs(cross) < 1e-6f) continue;
-                front++; area += MathF.Abs(cross) * 0.5;
+                if (cross < 0) continue;
+                var clo = Vector2.Max(lo, Vector2.Zero); var chi = Vector2.Min(hi, screen);
+                int tiles = ((int)(chi.X / 64) - (int)(clo.X / 64) + 1) * ((int)(chi.Y / 64) - (int)(clo.Y / 64) + 1);
+                front++; area += tiles;
                 if (MathF.Abs(cross) * 0.5f < 4f) tiny++;
             }
-            string key = (r.Static ? "static " : "") + new string(m.Name.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray());
+            string key = (r.Static ? "static " : "") + (Environment.GetEnvironmentVariable("BENCH_TRIS_FULL") == "1" ? m.Name : new string(m.Name.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray()));
             if (Environment.GetEnvironmentVariable("BENCH_TRIS_BANDS") == "1") key += $" {(int)(SceneRenderer.DistanceToBounds(m, world, cam.Transform.Position) / 100) * 100}m";
             var g = groups.GetValueOrDefault(key);
             groups[key] = (g.Renderers + 1, g.Tris + m.TriangleCount, g.Front + front, g.Area + area, g.Tiny + tiny);
         }
-        Console.WriteLine("  on-screen triangles (either facing) by mesh: renderers, triangles, on screen, mean px, under 4 px");
-        foreach (var (k, g) in groups.OrderByDescending(kv => kv.Value.Front).Take(14))
-            Console.WriteLine($"    {k,-28} {g.Renderers,5} {g.Tris,7} {g.Front,7} {(g.Front > 0 ? g.Area / g.Front : 0),8:F1} {g.Tiny,7}");
+        Console.WriteLine("  front-facing triangles on screen by mesh as drawn: renderers, triangles, on screen, 64-pixel tiles they touch, under 4 px");
+        foreach (var (k, g) in groups.OrderByDescending(kv => kv.Value.Area).Take(24))
+            Console.WriteLine($"    {k,-28} {g.Renderers,5} {g.Tris,7} {g.Front,7} {g.Area,8:F0} {g.Tiny,7}");
+        Console.WriteLine($"    total tiles touched {groups.Values.Sum(g => g.Area)}");
         Console.WriteLine($"    total on screen {groups.Values.Sum(g => g.Front)}, under 4 px {groups.Values.Sum(g => g.Tiny)}");
     }
 
