@@ -8,7 +8,8 @@ namespace BusRoute.Engine;
 public sealed class DelayedCalls
 {
     private readonly Runtime _runtime;
-    private readonly List<Entry> _entries = new();
+    // Room for many pending calls from the start: a level's lights, blinkers and events keep calls waiting all the time.
+    private readonly List<Entry> _entries = new(256);
     private long _pass;
 
     internal DelayedCalls(Runtime runtime) => _runtime = runtime;

@@ -11,8 +11,10 @@ namespace BusRoute.Engine;
 public sealed class SequenceRunner
 {
     private readonly Runtime _runtime;
-    private readonly List<Sequence> _running = new();
-    private readonly List<Sequence> _batch = new();
+    // The pass copies the running list into a batch; the batch gets the list's room whenever the list grows, so a pass
+    // never grows anything mid-drive. Both start with room for many routines.
+    private readonly List<Sequence> _running = new(512);
+    private readonly List<Sequence> _batch = new(512);
 
     internal SequenceRunner(Runtime runtime) => _runtime = runtime;
 
@@ -31,6 +33,7 @@ public sealed class SequenceRunner
             return seq;
         }
         _running.Add(seq);
+        if (_batch.Capacity < _running.Capacity) _batch.Capacity = _running.Capacity;
         Advance(seq);
         return seq;
     }
