@@ -198,6 +198,7 @@ internal static class Program
         int uploadsBefore = Host.Uploads(renderer);
         int callsBefore = renderer.DrawCalls;
         int batchedBefore = renderer.Batched;
+        int occludedBefore = renderer.Occluded;
         var t = new double[4, 60];
         var w = new Stopwatch();
         for (int i = 0; i < 60; i++)
@@ -215,7 +216,7 @@ internal static class Program
             Finish(); t[3, i] = w.Elapsed.TotalMilliseconds;
         }
         if (Environment.GetEnvironmentVariable("BENCH_PHASES") == "1")
-            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
+            Console.WriteLine($"  medians ms: minimap {Median(t, 0):F2} 3D {Median(t, 1):F2} UI {Median(t, 2):F2} present {Median(t, 3):F2}; {(Host.Triangles(renderer) - trianglesBefore) / 60} triangles in {(renderer.DrawCalls - callsBefore) / 60} renderers a frame ({(renderer.Batched - batchedBefore) / 60} batched, {(renderer.Occluded - occludedBefore) / 60} hidden behind buildings); {Host.Uploads(renderer) - uploadsBefore} uploads; {renderer.MapBakes} map bakes");
 
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
         var (median, p99, worst, stalls) = times.Summary();

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly DynamicBatch _batch = new();
     private readonly MultisampleTarget _msaa = new();
+    private readonly OcclusionBuffer _occlusion = new();
     private readonly OffscreenTargets _targets = new();
     private readonly List<Camera> _screen = new();
     private readonly List<Camera> _offscreen = new();
@@ -100,6 +101,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn since the counter was last reset (for the render benchmark and logs).</summary>
     public int DrawCalls { get; set; }
+
+    /// <summary>Renderers in view but skipped as wholly behind the static world's solid boxes, since the counter was last reset.</summary>
+    public int Occluded { get; set; }
 
     /// <summary>Renderers drawn in a shared batch since the counter was last reset.</summary>
     public int Batched { get; set; }
@@ -264,16 +268,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batch.Begin();
         var volume = ViewVolume.Of(cam, size, far);
         float pixelsPerRadian = size.Y * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float pixelsPerMetre = size.Y * 0.5f / MathF.Max(1e-3f, cam.OrthographicSize);
         var renderers = settings.Renderers;
         var eye = cam.Transform.Position;
+        // Only the view on screen: a map camera looks down on roofs, which hide little.
+        if (map is null && cam.TargetTexture is null) _occlusion.Build(cam, size, settings.Occluders, far);
+        else _occlusion.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh is null || !cam.Draws(r.Layer) || (map != null && r.Static)) continue;
             var world = r.Transform.LocalToWorld;
             if (!volume.MaySee(r.Mesh, world)) continue;
-            if (r.EffectiveColor.W < 0.999f) { _transparent.Add(r); continue; }
-            var drawn = cam.Orthographic ? r.Mesh : MeshFor(r, world, eye, pixelsPerRadian);
+            bool transparent = r.EffectiveColor.W < 0.999f;
+            var drawn = transparent ? r.Mesh : cam.Orthographic ? MeshForMap(r, world, pixelsPerMetre) : MeshFor(r, world, eye, pixelsPerRadian);
+            if (_occlusion.Hides(drawn, world))
+            {
+                Occluded++;
+                continue;
+            }
+            if (transparent) { _transparent.Add(r); continue; }
             if (!r.Static && Batches(r, drawn)) continue;
             AddOpaque(r, eye, world, drawn);
         }
@@ -394,14 +408,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (r.Lods.Count > 0) return r.MeshAt(DistanceToBounds(mesh, world, eye)) ?? mesh;
         var simpler = Primitives.Simpler(mesh);
         if (simpler.Count == 0) return mesh;
-        // The shape's girth across (a sphere's biggest axis; a capsule's or cylinder's across X and Z) on screen.
+        float girth = Girth(mesh, world);
+        float distance = Vector3.Distance(eye, world.Translation);
+        if (distance <= girth) return mesh;
+        return Coarsest(mesh, simpler, girth * pixelsPerRadian / distance);
+    }
+
+    /// <summary>
+    /// The mesh to draw for a renderer in an orthographic view of <paramref name="pixelsPerMetre"/>: a coarser copy of a
+    /// shared round shape that is only a few pixels across, else its own. Levels of detail for the distance do not apply.
+    /// </summary>
+    public static BusRoute.Engine.Mesh MeshForMap(MeshRenderer r, in Matrix4x4 world, float pixelsPerMetre)
+    {
+        var mesh = r.Mesh!;
+        var simpler = Primitives.Simpler(mesh);
+        return simpler.Count == 0 ? mesh : Coarsest(mesh, simpler, Girth(mesh, world) * pixelsPerMetre);
+    }
+
+    // The shape's half girth across (a sphere's biggest axis; a capsule's or cylinder's across X and Z), in metres.
+    private static float Girth(BusRoute.Engine.Mesh mesh, in Matrix4x4 world)
+    {
         float sx = new Vector3(world.M11, world.M12, world.M13).Length();
         float sy = new Vector3(world.M21, world.M22, world.M23).Length();
         float sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        float girth = 0.5f * (ReferenceEquals(mesh, Primitives.Sphere) ? MathF.Max(sx, MathF.Max(sy, sz)) : MathF.Max(sx, sz));
-        float distance = Vector3.Distance(eye, world.Translation);
-        if (distance <= girth) return mesh;
-        float pixels = girth * pixelsPerRadian / distance;
+        return 0.5f * (ReferenceEquals(mesh, Primitives.Sphere) ? MathF.Max(sx, MathF.Max(sy, sz)) : MathF.Max(sx, sz));
+    }
+
+    private static BusRoute.Engine.Mesh Coarsest(BusRoute.Engine.Mesh mesh, IReadOnlyList<(BusRoute.Engine.Mesh Mesh, float MaxRadiusPixels)> simpler, float pixels)
+    {
         for (int i = simpler.Count - 1; i >= 0; i--)
             if (pixels <= simpler[i].MaxRadiusPixels) return simpler[i].Mesh;
         return mesh;

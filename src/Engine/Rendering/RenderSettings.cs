@@ -14,6 +14,7 @@ public sealed class RenderSettings
     private readonly RenderList<LineRenderer> _lines = new();
     private readonly RenderList<ParticleEffect> _particles = new();
     private readonly RenderList<GroundCover> _grounds = new();
+    private readonly RenderList<Occluders> _occluders = new();
     private long _cameraOrder;
 
     /// <summary>Frames per second the game asks for; the display may bound it.</summary>
@@ -93,6 +94,9 @@ public sealed class RenderSettings
 
     /// <summary>Live ground covers: where the static world is known to hide everything below a height.</summary>
     public IReadOnlyList<GroundCover> Grounds => _grounds.Items;
+
+    /// <summary>Live occluder sets: solid boxes of the static world that hide what lies behind them.</summary>
+    public IReadOnlyList<Occluders> Occluders => _occluders.Items;
 
     /// <summary>The first live directional light, which lights the scene; null leaves only the ambient light.</summary>
     public Light? Sun
@@ -177,6 +181,8 @@ public sealed class RenderSettings
     internal void Remove(ParticleEffect p) => _particles.Remove(p);
     internal void Add(GroundCover g) => _grounds.Add(g);
     internal void Remove(GroundCover g) => _grounds.Remove(g);
+    internal void Add(Occluders o) => _occluders.Add(o);
+    internal void Remove(Occluders o) => _occluders.Remove(o);
 
     internal void Add(Camera c)
     {

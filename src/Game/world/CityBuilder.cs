@@ -125,7 +125,7 @@ public static class CityBuilder
         float h = 9f + (float)Math.Pow(rng.NextDouble(), 1.6) * 46f;
         h = MathF.Round(h / 3.4f) * 3.4f + 1f;
         var facade = Palette.Facades[rng.Next(Palette.Facades.Length)];
-        g.StandingBox(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), facade);
+        g.SolidBlock(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), facade);
         g.Solid(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d));
         // Shop front on the ground floor, with an awning.
         var shop = Palette.ShopGlass;

@@ -27,6 +27,7 @@ public sealed class StaticGeometry
     private readonly List<(Mesh Mesh, MeshLod[]? Lods)> _meshes = new();
     private readonly List<(Vector3 Center, float Radius)> _spheres = new();
     private readonly List<Vector4> _canopies = new();
+    private readonly List<(Vector3 Center, Vector3 Size)> _occluders = new();
 
     /// <summary>Number of solid boxes collected.</summary>
     public int ColliderCount => _boxes.Count + _spheres.Count;
@@ -106,6 +107,16 @@ public sealed class StaticGeometry
     /// <summary>Adds a solid ball (a boulder).</summary>
     public void SolidSphere(Vector3 center, float radius) => _spheres.Add((center, radius));
 
+    /// <summary>
+    /// Adds an axis-aligned box that stands on the ground and is drawn solid and opaque on every side but the bottom,
+    /// and says it hides what lies behind it (a building's body).
+    /// </summary>
+    public void SolidBlock(Vector3 center, Vector3 size, Vector4 color)
+    {
+        StandingBox(center, size, color);
+        _occluders.Add((center, size));
+    }
+
     /// <summary>Adds a ball of leaves cameras keep out of; nothing collides with it.</summary>
     public void Canopy(Vector3 center, float radius) => _canopies.Add(new Vector4(center, radius));
 
@@ -134,5 +145,6 @@ public sealed class StaticGeometry
         foreach (var (center, size, rotation) in _boxes) WorldObjects.SolidBox(scene, solids, $"Solid_{i++}", center, size, rotation);
         foreach (var (center, radius) in _spheres) WorldObjects.SolidSphere(scene, solids, $"Solid_{i++}", center, radius);
         if (_canopies.Count > 0) scene.Create($"{name}_Canopies", root).AddComponent<SightBlockers>().Set(_canopies);
+        if (_occluders.Count > 0) scene.Create($"{name}_Occluders", root).AddComponent<Occluders>().Set(_occluders);
     }
 }

@@ -40,6 +40,8 @@ public sealed class MeshForTests
         var drawn = SceneRenderer.MeshFor(r, world, new Vector3(0, 0, -distance), PixelsPerRadian);
         var expected = level < 0 ? own : Primitives.Simpler(own)[level].Mesh;
         Assert.Same(expected, drawn);
+        // A map where a metre spans as many pixels as it does there takes the same mesh.
+        Assert.Same(expected, SceneRenderer.MeshForMap(r, world, PixelsPerRadian / distance));
     }
 
     [Fact]
@@ -53,5 +55,7 @@ public sealed class MeshForTests
         Assert.Same(near, SceneRenderer.MeshFor(r, world, new Vector3(0, 0, -105f), PixelsPerRadian));
         Assert.Same(mid, SceneRenderer.MeshFor(r, world, new Vector3(0, 0, -115f), PixelsPerRadian));
         Assert.Same(far, SceneRenderer.MeshFor(r, world, new Vector3(0, 0, -320f), PixelsPerRadian));
+        // A map has no distance: the renderer's own mesh.
+        Assert.Same(near, SceneRenderer.MeshForMap(r, world, 0.5f));
     }
 }

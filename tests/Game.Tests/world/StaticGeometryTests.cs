@@ -27,6 +27,29 @@ public class StaticGeometryTests
         return n;
     }
 
+    // A building's body hides what lies behind it only because it is drawn solid and opaque on every side the eye can
+    // see: the box it is said to fill is the box drawn, bottom left out.
+    [Fact]
+    public void A_solid_block_is_drawn_as_the_opaque_box_it_says_it_hides_with()
+    {
+        var host = TestScene.Load(s =>
+        {
+            var g = new StaticGeometry();
+            g.SolidBlock(new Vector3(10, 15, -4), new Vector3(20, 30, 12), Palette.Facades[0]);
+            g.Emit(s, s.Create("World").Transform, "W");
+        });
+        var occluders = Assert.Single(host.Runtime.Render.Occluders);
+        var (min, max) = Assert.Single(occluders.Boxes.ToArray());
+        Assert.Equal(new Vector3(0, 0, -10), min, new Vector3Comparer());
+        Assert.Equal(new Vector3(20, 30, 2), max, new Vector3Comparer());
+        var mesh = Assert.Single(host.Runtime.Render.Renderers).Mesh!;
+        Assert.Equal(min, mesh.BoundsMin, new Vector3Comparer());
+        Assert.Equal(max, mesh.BoundsMax, new Vector3Comparer());
+        Assert.Equal(10, mesh.TriangleCount);
+        Assert.Equal(0, DownFacing(mesh));
+        Assert.All(mesh.Colors!, c => Assert.Equal(1f, c.W));
+    }
+
     [Fact]
     public void A_painted_mark_is_one_quad_on_top_of_the_box_it_replaces()
     {

@@ -124,7 +124,7 @@ public static class BusTravelWorld
     {
         float h = 4f + (float)rng.Next(0, 3) * 3f;
         var wall = Palette.Facades[rng.Next(Palette.Facades.Length)];
-        g.StandingBox(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), wall);
+        g.SolidBlock(foot + new Vector3(0, h / 2f, 0), new Vector3(w, h, d), wall);
         for (float y = 1.6f; y < h - 0.8f; y += 3f)
         {
             g.Box(foot + new Vector3(0, y + 0.4f, 0), new Vector3(w + 0.08f, 1.1f, d * 0.55f), Palette.Glass);
