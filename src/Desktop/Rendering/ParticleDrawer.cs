@@ -32,7 +32,8 @@ internal sealed unsafe class ParticleDrawer : IDisposable
 
     public void Draw(IReadOnlyList<ParticleEffect> effects, Camera cam)
     {
-        if (effects.Count == 0) return;
+        // Weather is a thing of the street view: a map draws none, also when it draws the whole world itself.
+        if (effects.Count == 0 || TopDownMap.MayFit(cam)) return;
         if (!_materialLoaded)
         {
             _material = Raylib.LoadMaterialDefault();
