@@ -123,9 +123,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Pictures of the static world drawn for map cameras so far.</summary>
     public int MapBakes => _targets.MapBakes;
 
-    /// <summary>Views of off-screen cameras drawn with the whole static world, no baked picture standing in.</summary>
-    public int FullMapDraws { get; private set; }
-
     /// <summary>The GPU texture of a render texture, made on first use (null before any camera drew into it).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TextureOf(texture);
 
@@ -196,7 +193,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var target = _targets.TargetFor(cam.TargetTexture!);
             var map = TopDownMap.MayFit(cam) ? UpdateMap(cam, settings) : null;
             if (map != null && !map.StandsIn(cam)) map = null;
-            if (map is null) FullMapDraws++;
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
             Raylib.EndTextureMode();
