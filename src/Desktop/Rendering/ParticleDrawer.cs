@@ -10,7 +10,9 @@ namespace BusRoute.Desktop.Rendering;
 
 /// <summary>
 /// Draws each particle effect as one buffer of quads turned to the camera (two triangles a particle), unlit and
-/// blended over the scene without writing depth: one upload and one draw call per effect.
+/// blended over the scene without writing depth: one upload and one draw call per effect. Only the particles inside
+/// the view go in: the weather's box of particles reaches behind and beside the camera, and every triangle sent costs
+/// the software rasteriser's frame thread its transform and clipping, seen or not.
 /// </summary>
 internal sealed unsafe class ParticleDrawer : IDisposable
 {
@@ -30,7 +32,8 @@ internal sealed unsafe class ParticleDrawer : IDisposable
 
     public void Draw(IReadOnlyList<ParticleEffect> effects, Camera cam)
     {
-        if (effects.Count == 0) return;
+        // Weather is a thing of the street view: a map draws none, also when it draws the whole world itself.
+        if (effects.Count == 0 || TopDownMap.MayFit(cam)) return;
         if (!_materialLoaded)
         {
             _material = Raylib.LoadMaterialDefault();
@@ -40,6 +43,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         var rot = cam.Transform.Rotation;
         var right = Gl.Point(Vector3.Transform(Vector3.UnitX, rot)) * 0.5f;
         var up = Gl.Point(Vector3.Transform(Vector3.UnitY, rot)) * 0.5f;
+        var view = ViewFrustum.Current();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -48,7 +52,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             var fx = effects[e];
             if (fx.ParticleCount == 0 || !cam.Draws(fx.Owner.Layer)) continue;
             var batch = BatchFor(fx);
-            int n = Fill(batch, fx, right, up);
+            int n = Fill(batch, fx, right, up, view);
             if (n == 0) continue;
             Raylib.UpdateMeshBuffer(batch.Mesh, 0, batch.Mesh.Vertices, n * 4 * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(batch.Mesh, 3, batch.Mesh.Colors, n * 4 * 4, 0);
@@ -76,16 +80,22 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         }
     }
 
-    private static int Fill(Batch batch, ParticleEffect fx, Vector3 right, Vector3 up)
+    // The quads of the particles in view, in their order (so the blend comes out the same); how many.
+    private static int Fill(Batch batch, ParticleEffect fx, Vector3 right, Vector3 up, in ViewFrustum view)
     {
         var particles = fx.Particles;
-        int n = Math.Min(particles.Length, batch.Capacity);
+        int count = Math.Min(particles.Length, batch.Capacity);
         var v = (Vector3*)batch.Mesh.Vertices;
         var c = (uint*)batch.Mesh.Colors;
-        for (int i = 0; i < n; i++)
+        // A quad's corners lie within half its diagonal of its centre.
+        const float cornerReach = 0.7072f;
+        int n = 0;
+        for (int i = 0; i < count; i++)
         {
             ref readonly var p = ref particles[i];
             var centre = Gl.Point(fx.WorldPosition(p));
+            if (!view.MaySee(centre, p.Size * cornerReach)) continue;
+            n++;
             var r = right * p.Size;
             var u = up * p.Size;
             v[0] = centre - r - u;

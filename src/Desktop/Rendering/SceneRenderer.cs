@@ -191,7 +191,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool fresh = _targets.IsFresh(cam.TargetTexture!);
             if (!due && !fresh) continue;
             var target = _targets.TargetFor(cam.TargetTexture!);
-            var map = TopDownMap.Fits(cam) ? UpdateMap(cam, settings) : null;
+            var map = TopDownMap.MayFit(cam) ? UpdateMap(cam, settings) : null;
+            if (map != null && !map.StandsIn(cam)) map = null;
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, settings, new Vector2(target.Texture.Width, target.Texture.Height), map);
             Raylib.EndTextureMode();

@@ -12,7 +12,9 @@ namespace BusRoute.Desktop.Rendering;
 /// texture shifted and turned, so each refresh lays it down as one quad and draws only what moves on top. Drawn
 /// again only when what the picture shows changes: the static world, the light and fog, the map's scale. The camera
 /// rides on the bus, so its height moves with every bump: the picture is clipped to the static world's own heights
-/// and fogged as seen from the height the camera had when it was drawn.
+/// and fogged as seen from the height the camera had when it was drawn. It tilts with the bus too: the picture then
+/// goes down flat or draped over the ground, while the parallax it leaves out stays under half a pixel, and the view
+/// is drawn in full otherwise (<see cref="MapDrape"/>).
 /// </summary>
 internal sealed class TopDownMap : IDisposable
 {
@@ -36,12 +38,13 @@ internal sealed class TopDownMap : IDisposable
     private bool _loaded;
     private MapKey _key;
     private Vector2 _min, _max;
+    private StaticHeights? _heights;
+    private readonly MapDrape _drape = new();
 
-    /// <summary>True for a camera whose picture this can stand in for: orthographic, into a texture, looking straight down.</summary>
-    public static bool Fits(Camera cam) =>
-        cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9999f;
-
-    /// <summary>True for a camera whose picture this may stand in for once it looks straight down: orthographic, into a texture, looking down.</summary>
+    /// <summary>
+    /// True for a camera whose picture this may stand in for: orthographic, into a texture, looking down. Whether it
+    /// does for the camera's pose now is <see cref="StandsIn"/>.
+    /// </summary>
     public static bool MayFit(Camera cam) =>
         cam.Orthographic && cam.TargetTexture != null && Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation).Y < -0.9f;
 
@@ -57,7 +60,11 @@ internal sealed class TopDownMap : IDisposable
         Bake(cam, settings, key.PixelsPerMetre, drawStatic);
     }
 
-    private void Bake(Camera cam, RenderSettings settings, float ppm, Action<ViewPose, bool> drawStatic)
+    /// <summary>
+    /// The square of the static world the picture covers (its corner nearest -X, -Z and its side, in metres) and the
+    /// lowest and highest static heights.
+    /// </summary>
+    public static (Vector2 Min, float Side, float Bottom, float Top) Square(Camera cam, RenderSettings settings)
     {
         var eye = cam.Transform.Position;
         var min = new Vector2(float.MaxValue);
@@ -77,13 +84,29 @@ internal sealed class TopDownMap : IDisposable
         if (min.X > max.X) min = max = new Vector2(eye.X, eye.Z);
         if (bottom > top) bottom = top = eye.Y;
         var reach = new Vector2(MaxReach);
-        var centre2 = (min + max) * 0.5f;
-        min = Vector2.Max(min, centre2 - reach);
-        max = Vector2.Min(max, centre2 + reach);
+        var centre = (min + max) * 0.5f;
+        min = Vector2.Max(min, centre - reach);
+        max = Vector2.Min(max, centre + reach);
         float side = MathF.Max(1f, MathF.Max(max.X - min.X, max.Y - min.Y));
         var mid = (min + max) * 0.5f;
-        _min = mid - new Vector2(side * 0.5f);
-        _max = mid + new Vector2(side * 0.5f);
+        return (mid - new Vector2(side * 0.5f), side, bottom, top);
+    }
+
+    /// <summary>The static heights under the picture <paramref name="cam"/>'s map would bake now.</summary>
+    public static StaticHeights HeightsFor(Camera cam, RenderSettings settings)
+    {
+        var (min, side, _, _) = Square(cam, settings);
+        return StaticHeights.Of(cam, settings, min, side);
+    }
+
+    private void Bake(Camera cam, RenderSettings settings, float ppm, Action<ViewPose, bool> drawStatic)
+    {
+        var eye = cam.Transform.Position;
+        var (corner, side, bottom, top) = Square(cam, settings);
+        var mid = corner + new Vector2(side * 0.5f);
+        _min = corner;
+        _max = corner + new Vector2(side);
+        _heights = StaticHeights.Of(cam, settings, corner, side);
         int size = Math.Clamp((int)MathF.Ceiling(side * ppm * Oversample), 64, MaxSize);
         Release();
         var target = Raylib.LoadRenderTexture(size, size);
@@ -113,27 +136,67 @@ internal sealed class TopDownMap : IDisposable
         Bakes++;
     }
 
+    /// <summary>
+    /// True when the picture, laid under the camera, shows its view of the static world to within
+    /// <see cref="MapDrape.MaxErrorPixels"/>; the next <see cref="DrawBackdrop"/> lays it so.
+    /// </summary>
+    public bool StandsIn(Camera cam) => _loaded && _heights != null && _drape.Fit(cam, _heights);
+
     /// <summary>Lays the baked picture under the map camera's view; call inside its 3D mode, before what moves.</summary>
     public void DrawBackdrop(Camera cam)
     {
         if (!_loaded) return;
-        // Anywhere between the clip planes: depth is not written, so what moves draws over it.
-        float y = cam.Transform.Position.Y - (cam.NearClip + cam.FarClip) * 0.5f;
+        // Depth is not written, so what moves draws over it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // A change of mode starts a draw with the default texture, so the picture is bound after.
+        Rlgl.Begin(_drape.Flat ? DrawMode.Quads : DrawMode.Triangles);
         Rlgl.SetTexture(_picture.Id);
-        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(_min.X, _min.Y, 0, 0, y);
-        Corner(_max.X, _min.Y, 1, 0, y);
-        Corner(_max.X, _max.Y, 1, 1, y);
-        Corner(_min.X, _max.Y, 0, 1, y);
+        if (_drape.Flat) FlatQuad(_drape.FlatHeight);
+        else Draped();
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private void FlatQuad(float y)
+    {
+        Corner(_min.X, _min.Y, 0, 0, y);
+        Corner(_max.X, _min.Y, 1, 0, y);
+        Corner(_max.X, _max.Y, 1, 1, y);
+        Corner(_min.X, _max.Y, 0, 1, y);
+    }
+
+    // Two triangles a laid cell, split as the drape's heights are, its corners at the drape's heights; the
+    // picture's texels follow the grid's cells.
+    private void Draped()
+    {
+        var heights = _heights!;
+        float step = 1f / heights.Cells;
+        for (int j = 0; j < _drape.Rows; j++)
+        {
+            for (int i = 0; i < _drape.Columns; i++)
+            {
+                if (!_drape.Shows(i, j)) continue;
+                int gi = _drape.FirstColumn + i, gj = _drape.FirstRow + j;
+                GridCorner(heights, gi, gj, step);
+                GridCorner(heights, gi + 1, gj, step);
+                GridCorner(heights, gi + 1, gj + 1, step);
+                GridCorner(heights, gi, gj, step);
+                GridCorner(heights, gi + 1, gj + 1, step);
+                GridCorner(heights, gi, gj + 1, step);
+            }
+        }
+    }
+
+    private static void GridCorner(StaticHeights heights, int i, int j, float step)
+    {
+        var at = heights.CornerAt(i, j);
+        Corner(at.X, at.Y, i * step, j * step, heights.Corner(i, j));
     }
 
     private static void Corner(float x, float z, float u, float v, float y)
