@@ -1,4 +1,5 @@
 using BusRoute.Engine;
+using BusRoute.Tests;
 
 namespace BusRoute.Engine.Tests.Scheduling;
 
@@ -40,15 +41,7 @@ public class DelayedCallTests
         host.Seconds(0.15f);
         Assert.Equal(new[] { "inherited", "derived turn", "hidden", "counted" }, c.Calls);
 
-        // The least of two stretches: a stray count on a test thread shows in one only.
-        long least = long.MaxValue;
-        for (int stretch = 0; stretch < 2; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Seconds(1f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, LeastAllocation.Of(2, () => host.Seconds(1f)));
         Assert.Equal(4 * 21, c.Calls.Count);
     }
 

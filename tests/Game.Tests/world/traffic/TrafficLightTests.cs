@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusRoute.Engine;
+using BusRoute.Tests;
 
 namespace BusRoute.Game.Tests.World.Traffic;
 
@@ -81,15 +82,8 @@ public class TrafficLightTests
     {
         var (f, c) = Build();
         f.Run(11f);
-        // The least of two stretches of two switches each: a stray count on a test thread shows in one only.
-        long least = long.MaxValue;
-        for (int stretch = 0; stretch < 2; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Run(20f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        // Two stretches of two switches each.
+        Assert.Equal(0, LeastAllocation.Of(2, () => f.Run(20f)));
         // t = 51.02: side 1's turn since 50 s, settled at 51 s.
         Assert.Equal(new[] { true, false, false }, Lamps(c.Ctl, 0));
         Assert.Equal(new[] { false, false, true }, Lamps(c.Ctl, 1));
