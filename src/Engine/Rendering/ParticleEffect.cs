@@ -192,6 +192,13 @@ public sealed class ParticleEffect : Component
         if (room > _particles.Length) Array.Resize(ref _particles, room);
     }
 
+    // A copy (a spawned prefab) simulates its own particles from then on: sharing the original's array would move both.
+    internal override void AfterCopy()
+    {
+        _particles = (Particle[])_particles.Clone();
+        _random = null;
+    }
+
     /// <summary>An effect switched on during play (rain, a car wash's spray) has its room made when the scene is built.</summary>
     internal override void PrepareForPlay() => Reserve();
 

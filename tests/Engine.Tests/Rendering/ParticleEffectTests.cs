@@ -28,6 +28,19 @@ public class ParticleEffectTests
         Assert.True(fx.IsPlaying);
     }
 
+    // A copy (a spawned prefab) ages and moves its own particles: sharing the original's would age them twice a frame.
+    [Fact]
+    public void A_copy_moves_its_own_particles_and_leaves_the_original_s_alone()
+    {
+        var (host, fx) = Effect(f => { f.EmissionRate = 20f; f.Lifetime = 5f; f.StartSpeed = 2f; });
+        host.Frames(25, 0.02f);
+        float first = fx.Particles[0].Age;
+        var copy = host.Runtime.Clone(fx.Owner).GetComponent<ParticleEffect>()!;
+        host.Frames(25, 0.02f);
+        Assert.Equal(first + 0.5f, fx.Particles[0].Age, 3);
+        Assert.Equal(first + 0.5f, copy.Particles[0].Age, 3);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_births_ages_and_motion()
     {
