@@ -9,6 +9,10 @@ public sealed class SimulatedNetwork : INetworkReachability, IReachabilityProbe
     /// <summary>The error text of a probe made while offline.</summary>
     public const string OfflineError = "Simulated network is offline";
 
+    // Probes run every few seconds during play; the two answers are made once.
+    private static readonly Task<ProbeResult> Reached = Task.FromResult(ProbeResult.Success);
+    private static readonly Task<ProbeResult> Unreached = Task.FromResult(ProbeResult.Failed(ProbeFailure.Connection, OfflineError));
+
     private volatile bool _isOnline;
 
     /// <summary>Starts online or offline.</summary>
@@ -28,8 +32,6 @@ public sealed class SimulatedNetwork : INetworkReachability, IReachabilityProbe
     public Task<ProbeResult> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancellationToken = default)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        return Task.FromResult(_isOnline
-            ? ProbeResult.Success
-            : ProbeResult.Failed(ProbeFailure.Connection, OfflineError));
+        return _isOnline ? Reached : Unreached;
     }
 }

@@ -74,4 +74,24 @@ public class ReachabilityTests
         Assert.True(network.IsNetworkReachable);
         Assert.True((await network.ProbeAsync(page, TimeSpan.FromSeconds(1))).Succeeded);
     }
+
+    // The game probes every few seconds while it plays: the simulated answers cost nothing, and keep their meaning.
+    [Fact]
+    public async Task A_simulated_probe_answers_at_once_without_allocating()
+    {
+        var network = new SimulatedNetwork();
+        var address = new Uri("http://probe.invalid/");
+        Assert.True((await network.ProbeAsync(address, TimeSpan.FromSeconds(1))).Succeeded);
+        network.IsOnline = false;
+        var offline = await network.ProbeAsync(address, TimeSpan.FromSeconds(1));
+        Assert.Equal(ProbeFailure.Connection, offline.Failure);
+        Assert.Equal(SimulatedNetwork.OfflineError, offline.Error);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            network.IsOnline = i % 2 == 0;
+            _ = network.ProbeAsync(address, TimeSpan.FromSeconds(1)).Result;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
