@@ -142,15 +142,25 @@ public sealed class RenderSettings
         offscreen.Clear();
         var cameras = _cameras.Items;
         for (int i = 0; i < cameras.Count; i++) (cameras[i].TargetTexture is null ? screen : offscreen).Add(cameras[i]);
-        screen.Sort(DrawOrder);
-        offscreen.Sort(DrawOrder);
+        SortByDrawOrder(screen);
+        SortByDrawOrder(offscreen);
         int firstVisible = 0;
         for (int i = screen.Count - 1; i >= 0; i--)
             if (screen[i].ClearMode != CameraClear.DepthOnly) { firstVisible = i; break; }
         if (firstVisible > 0) screen.RemoveRange(0, firstVisible);
     }
 
-    private static readonly IComparer<Camera> DrawOrder = Comparer<Camera>.Create(CompareDrawOrder);
+    // A handful of cameras, sorted each frame: in place, as List.Sort with a comparer makes a delegate every call.
+    private static void SortByDrawOrder(List<Camera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && CompareDrawOrder(cameras[j], c) > 0; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = c;
+        }
+    }
 
     private static bool Later(Camera a, Camera b) => CompareDrawOrder(a, b) > 0;
 

@@ -22,6 +22,31 @@ public class RenderSettingsTests
         return (screen, off);
     }
 
+    // Collected every frame: with several cameras at once (the intro's fly-over) it must make nothing. Equal depths keep
+    // the order they were switched on in.
+    [Fact]
+    public void Collecting_several_cameras_sorts_them_without_allocating()
+    {
+        Camera? a = null, b = null, c = null, d = null, map1 = null, map2 = null;
+        var host = TestScene.Load(s =>
+        {
+            a = AddCamera(s, "A", 3, CameraClear.DepthOnly);
+            b = AddCamera(s, "B", -2);
+            c = AddCamera(s, "C", 3, CameraClear.DepthOnly);
+            d = AddCamera(s, "D", 0, CameraClear.DepthOnly);
+            map1 = AddCamera(s, "Map1", 4, target: new RenderTexture(64, 64));
+            map2 = AddCamera(s, "Map2", -4, target: new RenderTexture(64, 64));
+        });
+        var screen = new List<Camera>();
+        var off = new List<Camera>();
+        host.Runtime.Render.CollectCameras(screen, off);
+        Assert.Equal(new[] { b, d, a, c }, screen);
+        Assert.Equal(new[] { map2, map1 }, off);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) host.Runtime.Render.CollectCameras(screen, off);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Screen_cameras_draw_in_depth_order_from_the_last_one_that_clears()
     {
