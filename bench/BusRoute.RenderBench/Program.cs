@@ -125,19 +125,24 @@ internal static class Program
 
         long logicBytes = 0;
         double logicCpu = 0;
+        int allocating = 0, drawAllocating = 0;
         void Frame()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             double cpu0 = ThreadClock.Ms();
             runtime.Frame(1 / 60.0);
             logicCpu += ThreadClock.Ms() - cpu0;
-            logicBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long logic = GC.GetAllocatedBytesForCurrentThread();
+            logicBytes += logic - before;
             Host.Configure(renderer, runtime);
             renderer.DrawOffscreen(runtime.Render);
             Raylib.BeginDrawing();
             renderer.DrawScreen(runtime.Render, screen);
             ui.Draw(runtime, renderer, screen);
             Raylib.EndDrawing();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (after > before) allocating++;
+            if (after > logic) drawAllocating++;
         }
 
         // Frames count once the meshes are on the GPU and the drawing is steady.
@@ -147,6 +152,7 @@ internal static class Program
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         logicBytes = 0;
         logicCpu = 0;
+        allocating = drawAllocating = 0;
         int bakesBefore = renderer.MapBakes;
         int playedUploadsBefore = Host.Uploads(renderer);
         var times = new FrameTimes(frames);
@@ -154,6 +160,8 @@ internal static class Program
         double mainCpu = ThreadClock.Ms();
         var sw = Stopwatch.StartNew();
         long last = sw.ElapsedTicks;
+        // Only the played frames count: the timing's own arrays and the process figures come before.
+        bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             Frame();
@@ -162,6 +170,8 @@ internal static class Program
             last = now;
         }
         double played = frames / sw.Elapsed.TotalSeconds;
+        // Before anything below allocates (the process's figures do).
+        long playedBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         int bakes = renderer.MapBakes - bakesBefore;
         int playedUploads = Host.Uploads(renderer) - playedUploadsBefore;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
@@ -177,7 +187,7 @@ internal static class Program
             BusRoute.Desktop.Screenshot.Save(Path.Combine(shots, c.Name.Replace(' ', '-').Replace('+', '-') + ".png"), runtime.Log);
             Raylib.EndDrawing();
         }
-        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
+        bytes = playedBytes / frames;
         long drawBytes = bytes - logicBytes / frames;
 
         // One frame frozen: our drawing of it against raw Raylib drawing the same renderers.
@@ -220,7 +230,7 @@ internal static class Program
 
         Console.WriteLine($"{c.Name,-14} {played,10:F1} {cpuMs,7:F1}  {bytes,6} ({drawBytes} drawing)  {renderers,9}  {triangles,9}  | {ours,23:F1}  {raw,7:F1}  {ours / raw,8:F2}  {cpuRatio,8:F2}");
         var (median, p99, worst, stalls) = times.Summary();
-        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; frame thread cpu ms {mainMs:F2} ({drawMainMs:F2} drawing); map bakes {bakes}; uploads {playedUploads}; load average {Load()}");
+        Console.WriteLine($"  played frame ms: median {median:F2}  p99 {p99:F2}  worst {worst:F2}  over {FrameTimes.StallMs:F0} ms {stalls}; median / empty frame {median / s_emptyMs:F1}; frame thread cpu ms {mainMs:F2} ({drawMainMs:F2} drawing); map bakes {bakes}; uploads {playedUploads}; frames that allocated {allocating} ({drawAllocating} drawing); load average {Load()}");
         runtime.Prefs.Save();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }

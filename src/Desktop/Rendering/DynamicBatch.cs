@@ -46,6 +46,9 @@ internal sealed unsafe class DynamicBatch : IDisposable
         public long LastUsed;
     }
 
+    /// <summary>Renderers (with a mesh each) whose finished vertices are kept.</summary>
+    internal int Kept => _cache.Count;
+
     /// <summary>Renderers added since the last <see cref="Begin"/>.</summary>
     public int Count { get; private set; }
 
@@ -116,13 +119,14 @@ internal sealed unsafe class DynamicBatch : IDisposable
         return calls;
     }
 
-    /// <summary>Counts a frame; renderers not drawn for a while (an unloaded scene) lose their finished vertices.</summary>
+    /// <summary>Counts a frame; renderers gone with their scene lose their finished vertices once not drawn for a while.</summary>
     public void EndFrame()
     {
         if (++_frame % UnusedFramesBeforeRelease != 0) return;
         _stale.Clear();
+        // A live renderer switched off for now (a lamp, a walker) keeps its room for when it shows again.
         foreach (var kv in _cache)
-            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _stale.Add(kv.Key);
+            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease && kv.Key.Item1.IsDestroyed) _stale.Add(kv.Key);
         foreach (var r in _stale)
         {
             _cache.Remove(r, out var gone);
@@ -130,6 +134,12 @@ internal sealed unsafe class DynamicBatch : IDisposable
             pile.Push(gone);
         }
     }
+
+    /// <summary>Entries made room for beyond those prepared, for parts first seen during play.</summary>
+    public const int SpareEntries = 512;
+
+    /// <summary>Grows the table of entries now, by <paramref name="more"/>, so parts first seen later do not grow it mid-drive.</summary>
+    public void Reserve(int more) => _cache.EnsureCapacity(_cache.Count + more);
 
     /// <summary>Makes the renderer's entry for <paramref name="mesh"/> now (worked out when first drawn), so its first frame in view allocates nothing.</summary>
     public void Prepare(MeshRenderer r, BusRoute.Engine.Mesh mesh)

@@ -16,6 +16,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<int, Entry> _cache = new();
     private readonly Dictionary<(MeshRenderer, int), PrelitEntry> _prelit = new();
     private readonly List<int> _stale = new();
+    // Meshes of the loaded scenes' renderers, switched on or not: kept on the GPU while those scenes last.
+    private readonly HashSet<int> _held = new();
+    private bool _holding;
     private readonly List<(MeshRenderer, int)> _staleRenderers = new();
     private long _frame;
 
@@ -45,7 +48,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (++_frame % UnusedFramesBeforeRelease != 0) return;
         _stale.Clear();
         foreach (var kv in _cache)
-            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease) _stale.Add(kv.Key);
+            if (_frame - kv.Value.LastUsed > UnusedFramesBeforeRelease && !_held.Contains(kv.Key)) _stale.Add(kv.Key);
         foreach (int id in _stale)
         {
             Unload(_cache[id].Parts);
@@ -89,6 +92,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Meshes uploaded since the cache was made (a drawing loop is steady once this stops moving).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>
+    /// Starts the list of meshes to keep while the loaded scenes last (those <see cref="Get(Mesh)"/> or <see cref="Describe"/> is given until
+    /// <see cref="EndHolding"/>); the list before it is let go, to be released once unused.
+    /// </summary>
+    public void BeginHolding()
+    {
+        _held.Clear();
+        _holding = true;
+    }
+
+    /// <summary>Ends the list <see cref="BeginHolding"/> started.</summary>
+    public void EndHolding() => _holding = false;
+
+    /// <summary>Entries made room for beyond those loaded, for meshes and renderers first seen during play.</summary>
+    public const int SpareEntries = 512;
+
+    /// <summary>Grows the tables now, by <paramref name="more"/> each, so what is first seen later does not grow them mid-drive.</summary>
+    public void Reserve(int more)
+    {
+        _cache.EnsureCapacity(_cache.Count + more);
+        _prelit.EnsureCapacity(_prelit.Count + more);
+    }
+
     /// <summary>The GPU parts of a mesh, uploading it on first use or after a change.</summary>
     public RlMesh[] Get(Mesh mesh) => Get(mesh, out _);
 
@@ -114,6 +140,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private Entry EntryOf(Mesh mesh, out float longestEdge, out bool translucent)
     {
+        if (_holding) _held.Add(mesh.Id);
         if (!_cache.TryGetValue(mesh.Id, out var entry))
         {
             entry = new Entry { Version = mesh.Version - 1, StatsVersion = mesh.Version - 1 };

@@ -127,45 +127,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public Texture2D? TextureOf(RenderTexture texture) => _targets.TextureOf(texture);
 
     /// <summary>
-    /// Uploads the mesh of every live renderer and bakes the maps now, so driving into new parts of the world does not
-    /// stall a frame; call outside any drawing target.
+    /// Uploads the mesh of every renderer and bakes the maps now, so driving into new parts of the world does not
+    /// stall a frame; call outside any drawing target. <paramref name="all"/> may add the renderers of the loaded scenes
+    /// that are switched off for now (a traffic light's lamps, the people at a stop): they get their room as well, so
+    /// their first frame in view makes nothing.
     /// </summary>
-    public void Preload(RenderSettings settings)
+    public void Preload(RenderSettings settings, IEnumerable<MeshRenderer>? all = null)
     {
         SetLight(settings);
         var amb = settings.AmbientColor;
         var ambient = new Vector3(amb.X, amb.Y, amb.Z);
         var renderers = settings.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        _meshes.BeginHolding();
+        for (int i = 0; i < renderers.Count; i++) Prepare(renderers[i], ambient);
+        if (all != null)
         {
-            var r = renderers[i];
-            if (r.Mesh is null) continue;
-            var simpler = Primitives.Simpler(r.Mesh);
-            if (!r.Static || r.EffectiveColor.W < 0.999f || WantsTexture(r, r.Mesh))
-            {
-                _meshes.Get(r.Mesh);
-                // A moving part's room in the shared batch, for each mesh it may be drawn with.
-                if (r.Static) continue;
-                _batch.Prepare(r, r.Mesh);
-                for (int k = 0; k < simpler.Count; k++)
-                {
-                    _meshes.Get(simpler[k].Mesh);
-                    _batch.Prepare(r, simpler[k].Mesh);
-                }
-                continue;
-            }
-            var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
-            var lighting = new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z));
-            _meshes.GetPrelit(r, r.Mesh, lighting);
-            foreach (var lod in r.Lods) _meshes.GetPrelit(r, lod.Mesh, lighting);
-            // A shared round shape far off is drawn with a coarser copy, lit once like the rest.
-            for (int k = 0; k < simpler.Count; k++) _meshes.GetPrelit(r, simpler[k].Mesh, lighting);
+            foreach (var r in all)
+                if (!r.IsDestroyed && !r.IsActiveAndEnabled) Prepare(r, ambient);
         }
+        _meshes.EndHolding();
+        // Room for what is made during play (copies, spawned walkers) without growing the caches mid-drive.
+        _batch.Reserve(DynamicBatch.SpareEntries);
+        _meshes.Reserve(GpuMeshCache.SpareEntries);
         // The maps' pictures of the static world too: a bake of a big world takes a few frames' time. Also for a
         // map camera tilted just now on rough ground: it will look straight down again.
         settings.CollectCameras(_screen, _offscreen);
         foreach (var cam in _offscreen)
             if (TopDownMap.MayFit(cam)) UpdateMap(cam, settings);
+    }
+
+    // A renderer's meshes on the GPU, lit once if static; a moving one's room in the shared batch.
+    private void Prepare(MeshRenderer r, Vector3 ambient)
+    {
+        if (r.Mesh is null) return;
+        var simpler = Primitives.Simpler(r.Mesh);
+        if (!r.Static || r.EffectiveColor.W < 0.999f || WantsTexture(r, r.Mesh))
+        {
+            _meshes.Get(r.Mesh);
+            // A moving part's room in the shared batch, for each mesh it may be drawn with.
+            if (r.Static) return;
+            _batch.Prepare(r, r.Mesh);
+            for (int k = 0; k < simpler.Count; k++)
+            {
+                _meshes.Get(simpler[k].Mesh);
+                _batch.Prepare(r, simpler[k].Mesh);
+            }
+            return;
+        }
+        var emission = r.Material?.GetColor(EngineMaterial.EmissionColor) ?? default;
+        var lighting = new Lighting(_lightDir, _lightColor, ambient, new Vector3(emission.X, emission.Y, emission.Z));
+        // Each with its measures (edge length, see-through colours), which the first frame in view would otherwise take.
+        _meshes.GetPrelit(r, r.Mesh, lighting);
+        _meshes.Describe(r.Mesh, out _, out _);
+        foreach (var lod in r.Lods)
+        {
+            _meshes.GetPrelit(r, lod.Mesh, lighting);
+            _meshes.Describe(lod.Mesh, out _, out _);
+        }
+        // A shared round shape far off is drawn with a coarser copy, lit once like the rest.
+        for (int k = 0; k < simpler.Count; k++)
+        {
+            _meshes.GetPrelit(r, simpler[k].Mesh, lighting);
+            _meshes.Describe(simpler[k].Mesh, out _, out _);
+        }
     }
 
     private TopDownMap UpdateMap(Camera cam, RenderSettings settings)

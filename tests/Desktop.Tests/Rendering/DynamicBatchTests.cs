@@ -58,4 +58,29 @@ public sealed class DynamicBatchTests
         }
         Assert.True(checkedFaces > 0);
     }
+
+    // A lamp or a walker switched off for now keeps its room, however long it stays off, so its first frame in view
+    // again makes nothing; a renderer gone with its scene gives its room up once it has not been drawn for a while.
+    [Fact]
+    public void Room_is_kept_for_a_renderer_switched_off_and_given_up_when_it_is_destroyed()
+    {
+        MeshRenderer? lamp = null, walker = null;
+        var host = TestScene.Load(s =>
+        {
+            lamp = s.Create("Lamp").AddComponent<MeshRenderer>();
+            lamp.Mesh = Primitives.Sphere;
+            walker = s.Create("Walker").AddComponent<MeshRenderer>();
+            walker.Mesh = Primitives.Capsule;
+        });
+        using var batch = new DynamicBatch();
+        batch.Prepare(lamp!, lamp!.Mesh!);
+        batch.Prepare(walker!, walker!.Mesh!);
+        lamp.Owner.SetActive(false);
+        for (int i = 0; i < 1800; i++) batch.EndFrame();
+        Assert.Equal(2, batch.Kept);
+        host.Runtime.Destroy(walker.Owner);
+        host.Frames(1);
+        for (int i = 0; i < 1200; i++) batch.EndFrame();
+        Assert.Equal(1, batch.Kept);
+    }
 }
