@@ -29,7 +29,7 @@ internal static class Host
         s_samples = renderer.Samples;
     }
 
-    public static void Preload(SceneRenderer renderer, Runtime runtime) => renderer.Preload(runtime.Render, runtime.AllComponents<MeshRenderer>());
+    public static void Preload(SceneRenderer renderer, Runtime runtime) => renderer.Preload(runtime.Render, runtime.AllComponents<MeshRenderer>(), runtime.AllComponents<ParticleEffect>());
 
     public static float Far(Camera cam, RenderSettings settings) => SceneRenderer.FarFor(cam, settings);
 

@@ -98,7 +98,7 @@ internal static class Program
             if (runtime.Scenes.LoadCount != loads)
             {
                 loads = runtime.Scenes.LoadCount;
-                renderer.Preload(runtime.Render, runtime.AllComponents<MeshRenderer>());
+                renderer.Preload(runtime.Render, runtime.AllComponents<MeshRenderer>(), runtime.AllComponents<ParticleEffect>());
             }
             renderer.Samples = antiAliasing.Samples(runtime.Render.AntiAliasing);
             renderer.DrawOffscreen(runtime.Render);

@@ -27,7 +27,12 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     {
         public RlMesh Mesh;
         public int Capacity;
-        public bool Seen;
+    }
+
+    /// <summary>Makes an effect's buffer now (at scene load), so its first frame in view allocates and uploads nothing.</summary>
+    public void Prepare(ParticleEffect fx)
+    {
+        if (!fx.IsDestroyed) BatchFor(fx);
     }
 
     public void Draw(IReadOnlyList<ParticleEffect> effects, Camera cam)
@@ -64,15 +69,15 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Frees the buffers of effects not drawn since the last call (their scene was unloaded).</summary>
+    /// <summary>
+    /// Frees the buffers of effects gone with their scene. An effect that is only paused, switched off or out of view
+    /// keeps its buffer: making it again when the spray or the rain comes back would allocate and upload mid-drive.
+    /// </summary>
     public void EndFrame()
     {
         _gone.Clear();
         foreach (var (fx, b) in _batches)
-        {
-            if (!b.Seen) _gone.Add(fx);
-            b.Seen = false;
-        }
+            if (fx.IsDestroyed) _gone.Add(fx);
         foreach (var fx in _gone)
         {
             Raylib.UnloadMesh(_batches[fx].Mesh);
@@ -114,11 +119,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     private Batch BatchFor(ParticleEffect fx)
     {
         int wanted = Math.Clamp(Math.Max(fx.MaxParticles, fx.ParticleCount), 1, MaxQuads);
-        if (_batches.TryGetValue(fx, out var batch) && batch.Capacity >= Math.Min(fx.ParticleCount, MaxQuads))
-        {
-            batch.Seen = true;
-            return batch;
-        }
+        if (_batches.TryGetValue(fx, out var batch) && batch.Capacity >= Math.Min(fx.ParticleCount, MaxQuads)) return batch;
         if (batch != null) Raylib.UnloadMesh(batch.Mesh);
         var mesh = new RlMesh(wanted * 4, wanted * 2);
         mesh.AllocVertices();
@@ -136,7 +137,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             mesh.Indices[k + 5] = (ushort)(a + 3);
         }
         Raylib.UploadMesh(ref mesh, true);
-        batch = new Batch { Mesh = mesh, Capacity = wanted, Seen = true };
+        batch = new Batch { Mesh = mesh, Capacity = wanted };
         _batches[fx] = batch;
         return batch;
     }

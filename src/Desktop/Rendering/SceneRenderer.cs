@@ -130,10 +130,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Uploads the mesh of every renderer and bakes the maps now, so driving into new parts of the world does not
     /// stall a frame; call outside any drawing target. <paramref name="all"/> may add the renderers of the loaded scenes
     /// that are switched off for now (a traffic light's lamps, the people at a stop): they get their room as well, so
-    /// their first frame in view makes nothing.
+    /// their first frame in view makes nothing. <paramref name="effects"/> get their buffers the same way.
     /// </summary>
-    public void Preload(RenderSettings settings, IEnumerable<MeshRenderer>? all = null)
+    public void Preload(RenderSettings settings, IEnumerable<MeshRenderer>? all = null, IEnumerable<ParticleEffect>? effects = null)
     {
+        if (effects != null)
+        {
+            foreach (var fx in effects) _particles.Prepare(fx);
+        }
         SetLight(settings);
         var amb = settings.AmbientColor;
         var ambient = new Vector3(amb.X, amb.Y, amb.Z);
